@@ -53,7 +53,7 @@ internal sealed record SynthLayer
     public float Release { get; init; } = 0.1f;
 
     /// <summary>How long the layer sounds for a note of the given length.</summary>
-    public float SecondsFor(float noteSeconds) => Attack + Decay ?? noteSeconds + Release;
+    public float SecondsFor(float noteSeconds) => Decay is { } decay ? Attack + decay : noteSeconds + Release;
 
     /// <summary>The envelope, which starts and ends at exactly zero.</summary>
     public float LevelAt(float seconds, float noteSeconds)
