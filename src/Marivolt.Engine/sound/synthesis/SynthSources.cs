@@ -1,6 +1,6 @@
 namespace Marivolt.Engine;
 
-/// <summary>Plays one cycle of a wave over and over. The cycle holds only the harmonics asked for, so it does not alias.</summary>
+/// <summary>Repeats one cycle of a wave. The cycle holds only the harmonics asked for, so it does not alias.</summary>
 internal struct SynthOscillator(float[] cycle)
 {
     private const int IndexBits = 11;
