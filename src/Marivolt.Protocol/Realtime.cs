@@ -21,6 +21,9 @@ public static class Realtime
     /// <summary>The revision that a listener names while it has seen no value.</summary>
     public const long NoRevision = -1;
 
+    /// <summary>The one error that is no verdict: the connection is closing, and the request is to be repeated on the next.</summary>
+    public const string Reconnect = "reconnect";
+
     public const int MaxValueLength = 2048;
     public const int MaxListeners = 32;
 }

@@ -1,0 +1,32 @@
+using System.Text.Json.Serialization;
+
+namespace Marivolt.Server;
+
+/// <summary>What the operator can change in <c>settings.json</c>. docs/hosting.md describes each setting.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
+public sealed record ServerSettings
+{
+    /// <summary>Cheap password hashes and no rate limits: for tests and load runs, never for real players.</summary>
+    public static ServerSettings Unguarded { get; } = new()
+    {
+        PasswordIterations = 1,
+        SignInsPerMinute = int.MaxValue,
+        RoomGuessesPerMinute = int.MaxValue,
+        CreationsPerMinute = int.MaxValue,
+    };
+
+    public bool Active { get; init; } = true;
+    public int ChannelVersion { get; init; } = 1;
+    public int TurnSeconds { get; init; } = 30;
+    public int ReportAddend { get; init; } = ReportChecksum.DefaultAddend;
+
+    public string NewestVersion { get; init; } = typeof(ServerSettings).Assembly.GetName().Version!.ToString(3);
+    public string DownloadPage { get; init; } = "";
+
+    public int TokenSeconds { get; init; } = 3600;
+    public int PasswordIterations { get; init; } = 600_000;
+    public int SignInsPerMinute { get; init; } = 60;
+    public int RoomGuessesPerMinute { get; init; } = 10;
+    public int CreationsPerMinute { get; init; } = 60;
+    public bool BehindProxy { get; init; }
+}

@@ -1,0 +1,98 @@
+using Microsoft.AspNetCore.SignalR;
+
+namespace Marivolt.Server;
+
+/// <summary>The requests of a realtime connection. SignalR runs those of one connection one after the other.</summary>
+internal sealed class GameHub(
+    Store store, Tree tree, AccessRules rules, Peers peers, WriteNumbers writes, Lobby lobby, PushService push) : Hub
+{
+    private static readonly RealtimeReply _Done = new();
+
+    private Peer Peer => (Peer)Context.Items[typeof(Peer)]!;
+
+    /// <summary>Runs before the connection is accepted, while a refusal can still be an HTTP status.</summary>
+    public static async Task Admit(Call call)
+    {
+        var admission = new Admission(await call.Identity(), call.Query(Realtime.SessionKey));
+        if (!TreePaths.IsKey(admission.Session))
+            throw Refusal.Malformed($"The query needs an id under \"{Realtime.SessionKey}\".");
+        call.Http.Items[typeof(Admission)] = admission;
+    }
+
+    public override Task OnConnectedAsync()
+    {
+        var peer = new Peer((Admission)Context.GetHttpContext()!.Items[typeof(Admission)]!, Context.Abort);
+        Context.Items[typeof(Peer)] = peer;
+        _ = peer.Forward(Clients.Caller);
+        return store.Run(() => peers.Add(peer));
+    }
+
+    public override Task OnDisconnectedAsync(Exception? exception) => Serve(peers.Remove);
+
+    public Task<RealtimeReply> Write(long number, string? path, string? json) => Serve(peer =>
+    {
+        if (number < 1)
+            throw Refusal.Malformed("Writes are numbered from 1.");
+        if (number <= peer.LastWrite)
+            return;
+
+        var (keys, value) = rules.CheckWrite(peer.UserId, path, json);
+        tree.Set(keys, value);
+        writes.Record(peer, number);
+        if (keys[0] == TreePaths.Lobby)
+            lobby.Pair(peer.UserId);
+    });
+
+    public Task<RealtimeReply> Read(string? path) => Serve(peer => new(Json: tree.Read(rules.CheckRead(peer.UserId, path))));
+
+    public Task<RealtimeReply> Listen(int id, string? path, long knownRevision) => Serve(peer =>
+    {
+        var subscription = new Subscription(peer, id, rules.CheckRead(peer.UserId, path));
+        if (peer.Subscriptions.Count == Realtime.MaxListeners || !peer.Subscriptions.TryAdd(id, subscription))
+            throw Refusal.Malformed($"A connection has at most {Realtime.MaxListeners} listeners, each with an id of its own.");
+        tree.Subscribe(subscription, knownRevision);
+    });
+
+    public Task<RealtimeReply> Unlisten(int id) => Serve(peer =>
+    {
+        if (peer.Subscriptions.Remove(id, out var subscription))
+            tree.Unsubscribe(subscription);
+    });
+
+    public Task<RealtimeReply> SubscribePush() => Serve(push.Subscribe);
+
+    public Task<RealtimeReply> ConfirmPush(long id) => Serve(peer => push.Confirm(peer.UserId, id));
+
+    private Task<RealtimeReply> Serve(Action<Peer> request) => Serve(peer =>
+    {
+        request(peer);
+        return _Done;
+    });
+
+    private async Task<RealtimeReply> Serve(Func<Peer, RealtimeReply> request)
+    {
+        var peer = Peer;
+        try
+        {
+            return await store.Run(() =>
+            {
+                if (peers.MayGoOn(peer))
+                    return request(peer);
+                peers.Remove(peer);
+                return Retry;
+            });
+        }
+        catch (Refusal refusal) when (refusal.Status != Status503ServiceUnavailable)
+        {
+            return new RealtimeReply(refusal.Message);
+        }
+        catch (Refusal)
+        {
+            peer.Close();
+            return Retry;
+        }
+    }
+
+    /// <summary>No verdict on the request: the connection is closing, and the client asks again on its next one.</summary>
+    private static RealtimeReply Retry => new(Realtime.Reconnect);
+}

@@ -1,0 +1,46 @@
+using System.Threading.Channels;
+using Microsoft.AspNetCore.SignalR;
+
+namespace Marivolt.Server;
+
+/// <summary>Who asks for a realtime connection, and under which session they number their writes.</summary>
+internal sealed record Admission(Identity Identity, string Session);
+
+/// <summary>One realtime connection. Its state belongs to the store's thread.</summary>
+internal sealed class Peer(Admission admission, Action abort)
+{
+    private const int MaxUnsent = 256;
+
+    private readonly Channel<(string Method, object?[] Arguments)> _Outbox =
+        Channel.CreateBounded<(string, object?[])>(new BoundedChannelOptions(MaxUnsent) { SingleReader = true });
+
+    public Identity Identity => admission.Identity;
+    public string UserId => admission.Identity.UserId;
+    public string Session => admission.Session;
+
+    public Dictionary<int, Subscription> Subscriptions { get; } = [];
+    public long LastWrite { get; set; }
+    public bool WantsPush { get; set; }
+    public bool IsClosed { get; private set; }
+
+    /// <summary>Never waits. A client that reads too slowly is cut off, and catches up when it reconnects.</summary>
+    public void Send(string method, params object?[] arguments)
+    {
+        if (!_Outbox.Writer.TryWrite((method, arguments)))
+            Close();
+    }
+
+    /// <summary>Passes on what is sent, in order, until the connection closes.</summary>
+    public async Task Forward(IClientProxy client)
+    {
+        await foreach (var (method, arguments) in _Outbox.Reader.ReadAllAsync())
+            await client.SendCoreAsync(method, arguments);
+    }
+
+    public void Close()
+    {
+        IsClosed = true;
+        if (_Outbox.Writer.TryComplete())
+            abort();
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Net;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Marivolt.Server;
+
+/// <summary>One HTTP request. Whatever is asked of it and is missing or malformed ends the request with a refusal.</summary>
+internal sealed class Call(HttpContext http)
+{
+    private const string TokenPrefix = Routes.TokenScheme + " ";
+
+    public HttpContext Http => http;
+
+    public string Token =>
+        http.Request.Headers.Authorization.ToString() is var header && header.StartsWith(TokenPrefix, StringComparison.Ordinal)
+            ? header[TokenPrefix.Length..]
+            : "";
+
+    /// <summary>The caller's network address. Behind a proxy, only the last forwarded one was written by somebody we trust.</summary>
+    public string Address
+    {
+        get
+        {
+            var forwarded = http.Request.Headers["X-Forwarded-For"].ToString().Split(',')[^1].Trim();
+            return Service<Configuration>().Settings.BehindProxy && IPAddress.TryParse(forwarded, out var address)
+                ? address.ToString()
+                : $"{http.Connection.RemoteIpAddress}";
+        }
+    }
+
+    public Task<Identity> Identity() => Service<Accounts>().Authenticate(Token);
+
+    public async Task<string> UserId() => (await Identity()).UserId;
+
+    public string Query(string key) => http.Request.Query[key].ToString();
+
+    public int Number(string key) => int.TryParse(Query(key), NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+        ? number
+        : throw Refusal.Malformed($"The query needs a whole number under \"{key}\".");
+
+    public string RouteValue(string key) => $"{http.Request.RouteValues[key]}";
+
+    public async Task<T> Body<T>() where T : class
+    {
+        using var reader = new StreamReader(http.Request.Body);
+        return Parse<T>(await reader.ReadToEndAsync());
+    }
+
+    /// <summary>The JSON in the form field "data".</summary>
+    public async Task<T> FormData<T>() where T : class =>
+        Parse<T>(http.Request.HasFormContentType ? (await http.Request.ReadFormAsync())["data"].ToString() : null);
+
+    private T Service<T>() where T : notnull => http.RequestServices.GetRequiredService<T>();
+
+    private static T Parse<T>(string? json) where T : class =>
+        WireJson.Read<T>(json) ?? throw Refusal.Malformed($"This is not the JSON of a {typeof(T).Name} record.");
+}
