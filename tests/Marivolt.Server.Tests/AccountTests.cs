@@ -1,0 +1,114 @@
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Marivolt.Server.Tests;
+
+public sealed class AccountTests : ServerTest
+{
+    [Fact]
+    public async Task AnAccountIsMadeOnceAndOpensOnlyToItsPassword()
+    {
+        await StartServer();
+        const string Body = """{"email":"ada-device@players.example","password":"seventeen-letters"}""";
+        var made = JsonNode.Parse((await Send("POST", "/auth/signUp", Body)).Body)!;
+        Assert.Equal(200, (await Send("GET", "/getUserInfo", token: (string)made["idToken"]!)).StatusCode);
+        Assert.NotEmpty((string)made["refreshToken"]!);
+
+        var ada = Client("ada");
+        Assert.Equal(409, (await Refused(ada.Cloud.Auth.SignUp(ada.Email, "another-password"))).StatusCode);
+        Assert.Equal(401, (await Refused(ada.Cloud.Auth.SignIn(ada.Email, "another-password"))).StatusCode);
+        Assert.Equal(401, (await Refused(ada.Cloud.Auth.SignIn("nobody@players.example", Player.Password))).StatusCode);
+        Assert.Equal(401, (await Refused(ada.Cloud.Auth.SignInWithCredential("social", "made-up"))).StatusCode);
+        Assert.Null(ada.Cloud.Auth.CurrentUser);
+
+        var user = await ada.Cloud.Auth.SignIn(ada.Email.ToUpperInvariant(), Player.Password);
+        Assert.Equal((string)made["userId"]!, user.UserId);
+    }
+
+    [Fact]
+    public async Task NoSecretIsLeftInTheClear()
+    {
+        await StartServer();
+        var reply = await Send("POST", "/auth/signUp", WireJson.Write(new Credentials("ada-device@players.example", Player.Password)));
+        var bob = await SignUp("bob");
+        await Server.DisposeAsync();
+
+        var kept = string.Concat(Directory.GetFiles(DataFolder).Select(file => File.ReadAllText(file, Encoding.Latin1)).Concat(Log));
+        Assert.Contains(bob.Id, kept);
+        foreach (var secret in new[] { "-device", Player.Password, WireJson.Read<SignInReply>(reply.Body)!.RefreshToken })
+            Assert.DoesNotContain(secret, kept);
+
+        foreach (var file in Directory.GetFiles(Folder("bob")).Append(Path.Combine(DataFolder, "signing.key")))
+            Assert.True(OperatingSystem.IsWindows() || File.GetUnixFileMode(file) == (UnixFileMode.UserRead | UnixFileMode.UserWrite));
+    }
+
+    [Fact]
+    public async Task TheSignInLastsBetweenRunsForItsOwnServerUntilTheAccountIsGone()
+    {
+        await StartServer();
+        var wire = Own(new Wire(Server.Address));
+        var firstRun = await SignUp("ada", wire.Address);
+
+        var secondRun = Client("ada", wire.Address);
+        Assert.Equal(new(firstRun.Id, "ada"), secondRun.Cloud.Auth.CurrentUser);
+        Assert.True((await secondRun.Get("/getUserInfo")).Success);
+        Assert.Null(Client("ada", Server.Address).Cloud.Auth.CurrentUser);
+
+        await Server.DisposeAsync();
+        await Refused(secondRun.Cloud.Auth.GetIdToken(forceRefresh: true));
+        Assert.NotNull(secondRun.Cloud.Auth.CurrentUser);
+
+        File.Delete(Path.Combine(DataFolder, "server.db"));
+        await StartServer();
+        wire.Server = Server.Address;
+        await Refused(secondRun.EnterLobby());
+        Assert.Null(secondRun.Cloud.Auth.CurrentUser);
+        Assert.Null(Client("ada", wire.Address).Cloud.Auth.CurrentUser);
+    }
+
+    [Fact]
+    public async Task AnExpiredOrForgedTokenOpensNothingAndTheClientGetsANewOne()
+    {
+        await StartServer();
+        var (ada, bob) = (await SignUp("ada"), await SignUp("bob"));
+        var token = await ada.Cloud.Auth.GetIdToken();
+        Assert.Equal(401, (await Send("GET", "/getUserInfo", token: token.Replace(ada.Id, bob.Id))).StatusCode);
+        await ada.EnterLobby();
+
+        Clock.Advance(TimeSpan.FromMinutes(61));
+        Assert.Equal(401, (await Send("GET", "/getUserInfo", token: token)).StatusCode);
+        await bob.Cloud.Auth.UpdateDisplayName("Bob");
+
+        // The open connection is no way round the expiry.
+        await ada.EnterLobby();
+        Assert.NotEqual(token, await ada.Cloud.Auth.GetIdToken());
+        Assert.True((await ada.Get("/getUserInfo")).Success);
+    }
+
+    [Fact]
+    public async Task NamesAreBounded()
+    {
+        await StartServer();
+        var ada = await SignUp("ada");
+        var longest = string.Concat(Enumerable.Repeat("🚢", 20));
+        await ada.Cloud.Auth.UpdateDisplayName(longest);
+
+        foreach (var name in new[] { new string('a', 21), "", "  ", "two\nlines" })
+            Assert.Equal(400, (await Refused(ada.Cloud.Auth.UpdateDisplayName(name))).StatusCode);
+        Assert.Equal(longest, ada.Cloud.Auth.CurrentUser!.DisplayName);
+        Assert.Equal(longest, (await ada.Cloud.Auth.SignIn(ada.Email, Player.Password)).DisplayName);
+    }
+
+    [Fact]
+    public async Task SignInAttemptsAreLimited()
+    {
+        await StartServer(ServerSettings.Unguarded with { SignInsPerMinute = 3 });
+        var ada = await SignUp("ada");
+        for (var attempt = 0; attempt < 2; attempt++)
+            Assert.Equal(401, (await Refused(ada.Cloud.Auth.SignIn(ada.Email, "a-wrong-guess"))).StatusCode);
+        Assert.Equal(429, (await Refused(ada.Cloud.Auth.SignIn(ada.Email, Player.Password))).StatusCode);
+
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        await ada.Cloud.Auth.SignIn(ada.Email, Player.Password);
+    }
+}

@@ -1,0 +1,132 @@
+namespace Marivolt.Server.Tests;
+
+public sealed class MatchmakingTests : ServerTest
+{
+    [Fact]
+    public async Task TheLobbyPairsTwoPlayersIntoOneCompleteMatch()
+    {
+        await StartServer();
+        var (ada, bob, eve) = (await SignUp("ada"), await SignUp("bob"), await SignUp("eve"));
+        await ada.Report(ada.Sign(new() { EarnedExp = 40, Country = "PT", Avatar = 2 }));
+
+        // A refresh turns the numbers into text, and must not pair the player with herself.
+        await ada.EnterLobby();
+        var seen = ada.Watch($"{ada.LobbyPath}/MatchID");
+        foreach (var (field, text) in new[] { ("Version", "1"), ("Mode", "0"), ("Ping", "1") })
+            await ada.Set($"{ada.LobbyPath}/{field}", text);
+        await bob.EnterLobby();
+        await eve.EnterLobby();
+
+        await ada.RunUntil(() => seen.Count == 2);
+        Assert.Equal(["0", await MatchId(bob)], seen);
+        Assert.Equal("0", await MatchId(eve));
+
+        var match = WireJson.Read<MatchEntry>(await bob.Json($"Matches/{seen[1]}"))!;
+        Assert.Equal(new() { ID = ada.Id, Name = "ada", Experience = "40", Country = "PT", Avatar = "2" }, match.Player1);
+        Assert.Equal(new() { ID = bob.Id, Name = "bob", Experience = "0", Avatar = "0" }, match.Player2);
+        Assert.True(match is { Timestamp: > 0, TurnMaxTime: 30, StartingPlayer: 1 or 2 });
+    }
+
+    [Theory]
+    [InlineData("other mode")]
+    [InlineData("other version")]
+    [InlineData("ignored")]
+    [InlineData("stale")]
+    [InlineData("half-written")]
+    public async Task TheLobbyPassesOverAnEntryThatDoesNotFit(string flaw)
+    {
+        await StartServer();
+        var (ada, bob) = (await SignUp("ada"), await SignUp("bob"));
+        await (flaw switch
+        {
+            "other mode" => ada.EnterLobby(mode: 1),
+            "other version" => ada.EnterLobby(version: 2),
+            "ignored" => ada.EnterLobby(ignore: $"someone, {bob.Id}"),
+            "half-written" => Task.WhenAll(
+                Refused(ada.Set($"{ada.LobbyPath}/Version", "1")), Refused(ada.Write(ada.LobbyPath, """{"MatchID":"0","Mode":0}"""))),
+            _ => ada.EnterLobby(),
+        });
+        Clock.Advance(TimeSpan.FromSeconds(flaw == "stale" ? 13 : 0));
+
+        await bob.EnterLobby();
+        Assert.Equal("0", await MatchId(bob));
+
+        await ada.EnterLobby();
+        await bob.Set($"{bob.LobbyPath}/Ping", "1");
+        Assert.NotEqual("0", await MatchId(bob));
+    }
+
+    [Fact]
+    public async Task ARoomTakesOneGuestOfItsVersion()
+    {
+        await StartServer();
+        var (ada, bob, eve) = (await SignUp("ada"), await SignUp("bob"), await SignUp("eve"));
+        var replaced = await ada.CreateRoom();
+        var code = await ada.CreateRoom();
+        Assert.Matches("^[A-Z0-9-[0O1IL2Z5S8B]]{5}$", code);
+        var seen = ada.Watch($"Rooms/{code}/MatchID");
+        await ada.Set($"Rooms/{code}/Ping", "1");
+
+        Assert.Equal((false, "1"), Outcome(await bob.Join(replaced)));
+        Assert.Equal((false, "2"), Outcome(await bob.Join(code, version: 2)));
+        Assert.Equal((false, "-1"), Outcome(await ada.Join(code)));
+        Assert.Equal((false, "-1"), Outcome(await Send("POST", $"/joinRoom?v=1&rid={code}")));
+
+        var matchId = (await bob.Join(code.ToLowerInvariant())).Body;
+        Assert.Equal((true, matchId), Outcome(await bob.Join(code)));
+        Assert.Equal((false, "1"), Outcome(await eve.Join(code)));
+
+        await ada.Write($"Rooms/{code}", null);
+        await ada.RunUntil(() => seen.Count == 3);
+        Assert.Equal(["0", matchId, null], seen);
+        Assert.Equal(bob.Id, await ada.Text($"Matches/{matchId}/Player2/ID"));
+    }
+
+    [Fact]
+    public async Task GuessingRoomCodesIsLimited()
+    {
+        await StartServer(ServerSettings.Unguarded with { RoomGuessesPerMinute = 2 });
+        var (ada, eve) = (await SignUp("ada"), await SignUp("eve"));
+        var code = await ada.CreateRoom();
+        await ada.Set($"Rooms/{code}/Ping", "1");
+        await eve.Join("OOOOO");
+        await eve.Join("IIIII");
+        Assert.Equal(429, (await eve.Join(code)).StatusCode);
+
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.True((await eve.Join(code)).Success);
+    }
+
+    [Fact]
+    public async Task WhatIsLeftBehindIsClearedAwayAndWhatIsInUseStays()
+    {
+        await StartServer(ServerSettings.Unguarded with { TokenSeconds = 100_000 });
+        var (ada, bob, gone) = (await SignUp("ada"), await SignUp("bob"), await SignUp("gone"));
+        var (idle, busy) = (await ada.Host(bob), await ada.Host(bob));
+        var (room, abandoned) = ($"Rooms/{await ada.CreateRoom()}", await gone.CreateRoom());
+        await ada.EnterLobby();
+
+        await Pass(minutes: 2);
+        Assert.Equal("1", (await bob.Join(abandoned)).Body);
+        Assert.Null(await ada.Json(ada.LobbyPath));
+        Assert.NotNull(await ada.Json(room));
+
+        await Pass(minutes: 30);
+        await Refused(ada.Json(room));
+        await ada.Set($"{busy}/Player2/Rcv", "0;1");
+
+        await Pass(minutes: 30);
+        Assert.Null(await ada.Json(idle));
+        Assert.NotNull(await ada.Json(busy));
+
+        Task Pass(int minutes)
+        {
+            Clock.Advance(TimeSpan.FromMinutes(minutes));
+            return Sweep();
+        }
+    }
+
+    private static Task<string?> MatchId(Player player) => player.Text($"{player.LobbyPath}/MatchID");
+
+    private static (bool, string) Outcome(Platform.WebReply reply) => (reply.Success, reply.Body);
+}
