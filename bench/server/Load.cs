@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Marivolt.Bench;
+
+/// <summary>The delay of each shot in milliseconds, and how many shots did not both arrive and get acknowledged.</summary>
+internal sealed record LoadResult(double[] Delays, int Lost);
+
+/// <summary>Has every match pass one shot every two seconds, spread evenly over that time.</summary>
+internal static class Load
+{
+    /// <summary>The delays of the first rounds, in which the code is still being compiled, do not count. Their losses do.</summary>
+    public const int WarmUpRounds = 2;
+
+    public const int Rounds = WarmUpRounds + 15;
+
+    private static readonly long _RoundTicks = 2 * Stopwatch.Frequency;
+
+    public static async Task<LoadResult> Run(Uri server, int count, Func<HttpClient, int, Task<LoadMatch>> open)
+    {
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server };
+        var matches = new LoadMatch[count];
+        await Parallel.ForAsync(
+            0, count, new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (i, _) => matches[i] = await open(http, i));
+
+        // Otherwise this process would tidy up after the set-up in the middle of the measurement.
+        GC.Collect();
+        await Task.Factory.StartNew(() => Fire(matches), TaskCreationOptions.LongRunning);
+        for (var wait = 0; wait < 50 && matches.Any(match => match.Lost > 0); wait++)
+            await Task.Delay(100);
+
+        var result = new LoadResult([.. matches.SelectMany(match => match.Delays)], matches.Sum(match => match.Lost));
+        Array.ForEach(matches, match => match.Dispose());
+        return result;
+    }
+
+    private static void Fire(LoadMatch[] matches)
+    {
+        var start = Stopwatch.GetTimestamp();
+        for (var shot = 0L; shot < (long)Rounds * matches.Length; shot++)
+        {
+            var due = start + shot * _RoundTicks / matches.Length;
+            while (Stopwatch.GetTimestamp() < due)
+                Thread.Sleep(1);
+            matches[shot % matches.Length].Fire((int)(shot / matches.Length), due);
+        }
+    }
+}
