@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Marivolt.Bench;
 
@@ -8,10 +9,14 @@ internal sealed record LoadResult(double[] Delays, int Lost);
 /// <summary>Has every match pass one shot every two seconds, spread evenly over that time.</summary>
 internal static class Load
 {
-    /// <summary>The delays of the first rounds, in which the code is still being compiled, do not count. Their losses do.</summary>
+    /// <summary>
+    /// The delays of the first rounds, in which the code is still being compiled, do not count. Their losses do.
+    /// </summary>
     public const int WarmUpRounds = 2;
 
     public const int Rounds = WarmUpRounds + 15;
+
+    private const long BytesPerMatch = 50_000;
 
     private static readonly long _RoundTicks = 2 * Stopwatch.Frequency;
 
@@ -22,11 +27,14 @@ internal static class Load
         await Parallel.ForAsync(
             0, count, new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (i, _) => matches[i] = await open(http, i));
 
-        // Otherwise this process would tidy up after the set-up in the middle of the measurement.
-        GC.Collect();
+        // A collection in this process would stop every player at once, and be charged to the server.
+        GC.TryStartNoGCRegion(count * BytesPerMatch);
         await Task.Factory.StartNew(() => Fire(matches), TaskCreationOptions.LongRunning);
         for (var wait = 0; wait < 50 && matches.Any(match => match.Lost > 0); wait++)
             await Task.Delay(100);
+
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            GC.EndNoGCRegion();
 
         var result = new LoadResult([.. matches.SelectMany(match => match.Delays)], matches.Sum(match => match.Lost));
         Array.ForEach(matches, match => match.Dispose());

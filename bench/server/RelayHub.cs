@@ -22,7 +22,8 @@ internal sealed class RelayHub : Hub
         app.MapHub<RelayHub>(Routes.Realtime);
         await app.StartAsync();
         Console.WriteLine($"Listening on {app.Urls.First()}");
-        await Task.Delay(Timeout.Infinite, app.Lifetime.ApplicationStopping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        await Task.Delay(Timeout.Infinite, app.Lifetime.ApplicationStopping)
+            .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;
     }
 

@@ -54,8 +54,10 @@ internal sealed class ServerBenchmark : Benchmark
     private static async Task<(LoadResult, long PeakBytes)> Measure(
         string[] program, int matches, Func<HttpClient, int, Task<LoadMatch>> open)
     {
-        var start = new ProcessStartInfo("dotnet", program) { RedirectStandardOutput = true };
-        start.Environment["DOTNET_gcServer"] = "1";
+        // The relay runs on the server's runtime settings too, so that the two differ in their work alone.
+        var runtime = Path.ChangeExtension(typeof(GameServer).Assembly.Location, "runtimeconfig.json");
+        var start =
+            new ProcessStartInfo("dotnet", ["exec", "--runtimeconfig", runtime, .. program]) { RedirectStandardOutput = true };
         using var process = Process.Start(start)!;
         try
         {

@@ -34,5 +34,6 @@ public static class DisplayNames
     public const int MaxLength = 20;
 
     public static bool IsValid(string name) =>
-        !string.IsNullOrWhiteSpace(name) && name.EnumerateRunes().Count() <= MaxLength && !name.EnumerateRunes().Any(Rune.IsControl);
+        !string.IsNullOrWhiteSpace(name) && name.EnumerateRunes().Count() <= MaxLength
+            && !name.EnumerateRunes().Any(Rune.IsControl);
 }

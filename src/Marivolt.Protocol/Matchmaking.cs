@@ -5,7 +5,9 @@ namespace Marivolt.Protocol;
 /// <summary>The oldest channel version that a server lets play, and whether it is open (1) or under maintenance (0).</summary>
 public sealed record ServerStatus(int Version, int Active);
 
-/// <summary>A player's place in the lobby, as the player first writes it. The ignore list holds user ids between commas.</summary>
+/// <summary>
+/// A player's place in the lobby, as the player first writes it. The ignore list holds user ids between commas.
+/// </summary>
 public sealed record LobbyEntry(string MatchID, int Mode, int Version, string IgnoreList = "")
 {
     /// <summary>The match id of a lobby entry or room that has no match yet.</summary>

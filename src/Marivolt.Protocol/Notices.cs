@@ -7,7 +7,9 @@ public sealed record NewestVersion(
     [property: JsonPropertyName("version")] string Version,
     [property: JsonPropertyName("downloadPage")] string DownloadPage);
 
-/// <summary>A link in full: the body of a request to shorten it, and the answer to a request for what a code stands for.</summary>
+/// <summary>
+/// A link in full: the body of a request to shorten it, and the answer to a request for what a code stands for.
+/// </summary>
 public sealed record LongLink([property: JsonPropertyName("link")] string Link);
 
 /// <summary>The code of a short link, which follows <see cref="Routes.ShortLinks"/>.</summary>

@@ -25,7 +25,9 @@ public sealed record ReportData
     public List<int> Avatars { get; set; } = [];
     public List<int> Fleets { get; set; } = [];
 
-    /// <summary>32 lower-case hex digits. The server books each id once, so a report whose answer was lost can be sent again.</summary>
+    /// <summary>
+    /// 32 lower-case hex digits. The server books each id once, so a report whose answer was lost can be sent again.
+    /// </summary>
     public string ID { get; set; } = "";
 
     /// <summary>See <see cref="ReportChecksum"/>.</summary>

@@ -21,14 +21,18 @@ public static class Realtime
     /// <summary>The revision that a listener names while it has seen no value.</summary>
     public const long NoRevision = -1;
 
-    /// <summary>The one error that is no verdict: the connection is closing, and the request is to be repeated on the next.</summary>
+    /// <summary>
+    /// The one error that is no verdict: the connection is closing, and the request is to be repeated on the next.
+    /// </summary>
     public const string Reconnect = "reconnect";
 
     public const int MaxValueLength = 2048;
     public const int MaxListeners = 32;
 }
 
-/// <summary>The answer to a realtime request: the reason when it was refused, and for a read the value, if there is one.</summary>
+/// <summary>
+/// The answer to a realtime request: the reason when it was refused, and for a read the value, if there is one.
+/// </summary>
 public sealed record RealtimeReply(
     [property: JsonPropertyName("error")] string? Error = null,
     [property: JsonPropertyName("json")] string? Json = null);

@@ -29,17 +29,20 @@ public sealed class AccountTests : ServerTest
     public async Task NoSecretIsLeftInTheClear()
     {
         await StartServer();
-        var reply = await Send("POST", "/auth/signUp", WireJson.Write(new Credentials("ada-device@players.example", Player.Password)));
+        var reply =
+            await Send("POST", "/auth/signUp", WireJson.Write(new Credentials("ada-device@players.example", Player.Password)));
         var bob = await SignUp("bob");
         await Server.DisposeAsync();
 
-        var kept = string.Concat(Directory.GetFiles(DataFolder).Select(file => File.ReadAllText(file, Encoding.Latin1)).Concat(Log));
+        var kept =
+            string.Concat(Directory.GetFiles(DataFolder).Select(file => File.ReadAllText(file, Encoding.Latin1)).Concat(Log));
         Assert.Contains(bob.Id, kept);
         foreach (var secret in new[] { "-device", Player.Password, WireJson.Read<SignInReply>(reply.Body)!.RefreshToken })
             Assert.DoesNotContain(secret, kept);
 
         foreach (var file in Directory.GetFiles(Folder("bob")).Append(Path.Combine(DataFolder, "signing.key")))
-            Assert.True(OperatingSystem.IsWindows() || File.GetUnixFileMode(file) == (UnixFileMode.UserRead | UnixFileMode.UserWrite));
+            Assert.True(OperatingSystem.IsWindows()
+                || File.GetUnixFileMode(file) == (UnixFileMode.UserRead | UnixFileMode.UserWrite));
     }
 
     [Fact]

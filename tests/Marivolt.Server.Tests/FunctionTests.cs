@@ -9,7 +9,8 @@ public sealed class FunctionTests : ServerTest
     public void TheChecksumWrapsAndKeepsItsSign(int experience, int gems, string hashed)
     {
         // The id adds 32 x 48 = 1536, the lists 6, the addend 1, and the user id 97, 98 or 99 by the remainder of the sum.
-        var report = new ReportData { EarnedExp = experience, EarnedGems = gems, Avatars = [1, 2], Fleets = [3], ID = new('0', 32) };
+        var report =
+            new ReportData { EarnedExp = experience, EarnedGems = gems, Avatars = [1, 2], Fleets = [3], ID = new('0', 32) };
         Assert.Equal(ReportChecksum.CreateSha256(hashed), ReportChecksum.Compute(report, "abc", addend: 1));
     }
 
@@ -73,10 +74,10 @@ public sealed class FunctionTests : ServerTest
         (string Method, string Path, int WithToken)[] functions =
         [
             ("GET", "/getUserInfo", 200), ("GET", "/getMigrationStatus?oldID=x", 200), ("GET", "/genInvitation", 200),
-            ("GET", "/getDailyTop", 200), ("GET", "/getMonthlyTop", 200), ("GET", "/getRewards", 200), ("POST", "/reportLog", 200),
+            ("GET", "/getDailyTop", 200), ("GET", "/getMonthlyTop", 200), ("GET", "/getRewards", 200),
             ("POST", "/useInvitation?id=x", 200), ("POST", "/createRoom?v=1&m=0", 200), ("POST", "/joinRoom?v=1&rid=OOOOO", 404),
             ("POST", "/reportData", 400), ("POST", "/auth/displayName", 400), ("POST", "/links", 400),
-            ("GET", "/realtime?session=a", 400), ("POST", "/operator/push", 401),
+            ("GET", "/realtime?session=a", 400), ("POST", "/operator/push", 401), ("POST", "/reportLog", 200),
         ];
         foreach (var (method, path, withToken) in functions)
         {
@@ -116,7 +117,8 @@ public sealed class FunctionTests : ServerTest
         foreach (var (path, body, type) in requests)
         {
             var reply = await Send("POST", path, body, token, type);
-            Assert.True(reply is { StatusCode: >= 400 and < 500, Body: not "" }, $"{path} {body[..Math.Min(60, body.Length)]}: {reply}");
+            Assert.True(reply is { StatusCode: >= 400 and < 500, Body: not "" },
+                $"{path} {body[..Math.Min(60, body.Length)]}: {reply}");
         }
 
         Assert.Single(Log);
@@ -131,7 +133,8 @@ public sealed class FunctionTests : ServerTest
         Assert.Equal("""{"Version":1,"Active":1}""", (await ada.Get("/status")).Body);
 
         Configure(new() { Active = false, ChannelVersion = 2, NewestVersion = "1.2.0", DownloadPage = "http://get.example" });
-        Assert.Equal(new("1.2.0", "http://get.example"), WireJson.Read<NewestVersion>((await ada.Get(Routes.NewestVersion)).Body));
+        Assert.Equal(new("1.2.0", "http://get.example"),
+            WireJson.Read<NewestVersion>((await ada.Get(Routes.NewestVersion)).Body));
         Assert.False((await ada.Post("/createRoom?v=2&m=0")).Success);
 
         File.WriteAllText(Path.Combine(DataFolder, "settings.json"), """{ "Aktive": true }""");
@@ -144,6 +147,8 @@ public sealed class FunctionTests : ServerTest
         await config.FetchAndActivate();
         await Server.DisposeAsync();
         await Refused(config.FetchAndActivate());
-        Assert.Equal(new Dictionary<string, string> { ["A"] = "1", ["B"] = "7", ["C"] = """{"x":[1]}""", ["D"] = "text" }, config.AllValues);
+        Assert.Equal(
+            new Dictionary<string, string> { ["A"] = "1", ["B"] = "7", ["C"] = """{"x":[1]}""", ["D"] = "text" },
+            config.AllValues);
     }
 }

@@ -43,7 +43,8 @@ public sealed class MatchmakingTests : ServerTest
             "other version" => ada.EnterLobby(version: 2),
             "ignored" => ada.EnterLobby(ignore: $"someone, {bob.Id}"),
             "half-written" => Task.WhenAll(
-                Refused(ada.Set($"{ada.LobbyPath}/Version", "1")), Refused(ada.Write(ada.LobbyPath, """{"MatchID":"0","Mode":0}"""))),
+                Refused(ada.Set($"{ada.LobbyPath}/Version", "1")),
+                    Refused(ada.Write(ada.LobbyPath, """{"MatchID":"0","Mode":0}"""))),
             _ => ada.EnterLobby(),
         });
         Clock.Advance(TimeSpan.FromSeconds(flaw == "stale" ? 13 : 0));

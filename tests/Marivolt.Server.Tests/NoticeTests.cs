@@ -69,7 +69,8 @@ public sealed class NoticeTests : ServerTest
 
     private async Task Push(params string[] arguments)
     {
-        using var command = ServerProcess.Run(["push", "--data-dir", DataFolder, "--server", Server.Address.ToString(), .. arguments]);
+        using var command =
+            ServerProcess.Run(["push", "--data-dir", DataFolder, "--server", Server.Address.ToString(), .. arguments]);
         await command.WaitForExitAsync();
         Assert.Equal(0, command.ExitCode);
     }

@@ -11,7 +11,8 @@ public sealed class RealtimeTests : ServerTest
         var numbers = Enumerable.Range(1, 200).Select(number => number.ToString()).ToList();
 
         var seen = ada.Watch(ping);
-        await Task.WhenAll([ada.EnterLobby(), .. numbers.Select(number => ada.Set(ping, number)), ada.Write(ada.LobbyPath, null)]);
+        await Task.WhenAll(
+            [ada.EnterLobby(), .. numbers.Select(number => ada.Set(ping, number)), ada.Write(ada.LobbyPath, null)]);
         await ada.RunUntil(() => seen.Count == 202);
         Assert.Equal([null, .. numbers, null], seen);
     }
@@ -79,7 +80,8 @@ public sealed class RealtimeTests : ServerTest
         foreach (var (who, path, json) in writes)
             Assert.True(await Record.ExceptionAsync(() => who.Write(path, json)) is Platform.CloudException, $"{path} = {json}");
 
-        foreach (var path in new[] { entry, room, "Rooms/OOOOO", match, bobs, "Lobby", "Rooms", "Matches", "Elsewhere/x", "a//b" })
+        string[] reads = [entry, room, "Rooms/OOOOO", match, bobs, "Lobby", "Rooms", "Matches", "Elsewhere/x", "a//b"];
+        foreach (var path in reads)
         {
             await Refused(eve.Json(path));
             var seen = eve.Watch(path);

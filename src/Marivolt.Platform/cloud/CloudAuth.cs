@@ -57,7 +57,8 @@ internal sealed class CloudAuth(CloudHttp http, SignInFile file) : ICloudAuth
         }
     }
 
-    private Task<CloudUser> Enter(string path, object body) => InTurn(async () => Accept(await http.Call<SignInReply>(path, body)));
+    private Task<CloudUser> Enter(string path, object body) =>
+        InTurn(async () => Accept(await http.Call<SignInReply>(path, body)));
 
     private string? GoodToken() => _Token is { } token && DateTime.UtcNow < token.GoodUntil ? token.Text : null;
 

@@ -36,7 +36,8 @@ internal sealed class CloudHttp(Uri server, Task serverReady) : ICloudHttp, IDis
         await _Ready.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         try
         {
-            using var request = new HttpRequestMessage(content is null ? HttpMethod.Get : HttpMethod.Post, url) { Content = content };
+            using var request =
+                new HttpRequestMessage(content is null ? HttpMethod.Get : HttpMethod.Post, url) { Content = content };
             if (idToken != "")
                 request.Headers.Authorization = new(Routes.TokenScheme, idToken);
 

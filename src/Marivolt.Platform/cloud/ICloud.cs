@@ -74,7 +74,9 @@ public interface ICloudPush
     Task<string> GetToken();
 }
 
-/// <summary>Plain requests to the server's functions. Their tasks never fail: a failure is a <see cref="WebReply"/> too.</summary>
+/// <summary>
+/// Plain requests to the server's functions. Their tasks never fail: a failure is a <see cref="WebReply"/> too.
+/// </summary>
 public interface ICloudHttp
 {
     /// <summary>A GET of a full address. An ID token that is not empty goes into the <c>Authorization</c> header.</summary>

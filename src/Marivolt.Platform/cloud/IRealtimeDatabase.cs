@@ -54,5 +54,6 @@ public sealed record DatabaseReference(IRealtimeDatabase Database, string Path =
     public Task<DataSnapshot> GetValue() => Database.Read(Path);
 
     /// <inheritdoc cref="IRealtimeDatabase.Listen"/>
-    public IDisposable Listen(Action<DataSnapshot> onValue, Action<CloudException> onError) => Database.Listen(Path, onValue, onError);
+    public IDisposable Listen(Action<DataSnapshot> onValue, Action<CloudException> onError) =>
+        Database.Listen(Path, onValue, onError);
 }

@@ -50,7 +50,8 @@ public sealed class OfflineCloud(Action<Action> post) : ICloud, ICloudAuth, IRea
     public Task<string> GetToken() => Fail<string>();
 
     public Task<WebReply> Get(string url, string idToken = "") => Task.FromResult(new WebReply(0, "", Reason));
-    public Task<WebReply> PostForm(string url, string idToken = "", IReadOnlyDictionary<string, string>? fields = null) => Get(url);
+    public Task<WebReply> PostForm(string url, string idToken = "", IReadOnlyDictionary<string, string>? fields = null) =>
+        Get(url);
 
     public ValueTask DisposeAsync() => ValueTask.CompletedTask;
 

@@ -6,7 +6,9 @@ namespace Marivolt.Platform;
 /// <summary>What lasts of a sign-in between runs. The short-lived ID token is not part of it.</summary>
 internal sealed record StoredSignIn(CloudUser User, string RefreshToken);
 
-/// <summary>The sign-in with one server. When the file cannot be read or written, the game just signs in again next time.</summary>
+/// <summary>
+/// The sign-in with one server. When the file cannot be read or written, the game just signs in again next time.
+/// </summary>
 internal sealed class SignInFile(string dataFolder, Uri server)
 {
     private readonly string _Path = Path.Combine(dataFolder, $"sign-in-{ReportChecksum.CreateSha256(server.At(""))[..16]}.json");

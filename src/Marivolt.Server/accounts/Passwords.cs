@@ -2,7 +2,9 @@ using System.Security.Cryptography;
 
 namespace Marivolt.Server;
 
-/// <summary>Salted PBKDF2 hashes. Each names its own iteration count, so the setting can change without locking anyone out.</summary>
+/// <summary>
+/// Salted PBKDF2 hashes. Each names its own iteration count, so the setting can change without locking anyone out.
+/// </summary>
 internal static class Passwords
 {
     public static string Hash(string password, int iterations) =>

@@ -11,7 +11,8 @@ internal sealed class Profiles(Store store, Configuration configuration)
     private const int MaxStatisticsLength = 1024;
 
     public UserInfoData Of(string userId) =>
-        WireJson.Read<UserInfoData>(store.Db.QuerySingle<string>("SELECT profile FROM accounts WHERE id = @userId", new { userId }))!;
+        WireJson.Read<UserInfoData>(
+            store.Db.QuerySingle<string>("SELECT profile FROM accounts WHERE id = @userId", new { userId }))!;
 
     /// <summary>Books the report unless its id was booked before, and gives the profile as it then stands.</summary>
     public UserInfoData Book(string userId, ReportData report)
@@ -32,7 +33,8 @@ internal sealed class Profiles(Store store, Configuration configuration)
             GlobalStats = Newer(profile.GlobalStats, report.GlobalStats),
             ClassicStats = Newer(profile.ClassicStats, report.ClassicStats),
         };
-        store.Db.Execute("UPDATE accounts SET profile = @json WHERE id = @userId", new { userId, json = WireJson.Write(profile) });
+        store.Db.Execute("UPDATE accounts SET profile = @json WHERE id = @userId",
+            new { userId, json = WireJson.Write(profile) });
         return profile;
     }
 
@@ -42,7 +44,8 @@ internal sealed class Profiles(Store store, Configuration configuration)
             throw Refusal.Malformed("A report id is 32 lower-case hex digits.");
         if (report.CS != ReportChecksum.Compute(report, userId, configuration.Settings.ReportAddend))
             throw Refusal.Malformed("The checksum is wrong.");
-        if (report.Avatar >= MaxCollectables || report.Avatars.Concat(report.Fleets).Any(index => index is < 0 or >= MaxCollectables))
+        if (report.Avatar >= MaxCollectables
+            || report.Avatars.Concat(report.Fleets).Any(index => index is < 0 or >= MaxCollectables))
             throw Refusal.Malformed($"An avatar or a fleet style is a number below {MaxCollectables}.");
         if (report.Country.Length > MaxCountryLength || !report.Country.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '?'))
             throw Refusal.Malformed("This is not a country code.");

@@ -4,7 +4,9 @@ using System.Text;
 
 namespace Marivolt.Server;
 
-/// <summary>The server's secret. It lies beside the database, not in it, so that the database alone gives away no e-mail.</summary>
+/// <summary>
+/// The server's secret. It lies beside the database, not in it, so that the database alone gives away no e-mail.
+/// </summary>
 internal sealed class ServerKey(byte[] secret)
 {
     private const string FileName = "signing.key";

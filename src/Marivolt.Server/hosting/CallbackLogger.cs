@@ -11,7 +11,8 @@ internal sealed class CallbackLogger(Action<string> log) : ILoggerProvider, ILog
 
     public bool IsEnabled(LogLevel logLevel) => true;
 
-    public void Log<TState>(LogLevel level, EventId id, TState state, Exception? error, Func<TState, Exception?, string> format) =>
+    public void Log<TState>(
+        LogLevel level, EventId id, TState state, Exception? error, Func<TState, Exception?, string> format) =>
         log($"{level}: {format(state, error)} {error}".TrimEnd());
 
     public void Dispose()

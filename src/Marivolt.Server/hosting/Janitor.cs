@@ -4,8 +4,8 @@ namespace Marivolt.Server;
 
 /// <summary>Clears away, twice a minute, whatever has outlived its use.</summary>
 internal sealed class Janitor(
-    Store store, Tree tree, Peers peers, WriteNumbers writes, ShortLinks links, PushService push, RateLimits limits, TimeProvider time)
-    : BackgroundService
+    Store store, Tree tree, Peers peers, WriteNumbers writes, ShortLinks links, PushService push, RateLimits limits,
+    TimeProvider time) : BackgroundService
 {
     public Task Sweep() => store.Run(() =>
     {

@@ -11,7 +11,8 @@ internal sealed class Lobby(Tree tree, Matches matches, Peers peers, Configurati
     {
         if (tree.Find(TreePaths.Lobby, userId) is not { } entry || !IsWaiting(entry) || !configuration.Settings.Active)
             return;
-        if (tree.In(TreePaths.Lobby).FirstOrDefault(other => other != entry && IsWaiting(other) && Fit(entry, other)) is not { } rival)
+        var rival = tree.In(TreePaths.Lobby).FirstOrDefault(other => other != entry && IsWaiting(other) && Fit(entry, other));
+        if (rival is null)
             return;
 
         var matchId = matches.Create(rival.Key, userId);

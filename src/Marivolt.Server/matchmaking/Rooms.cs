@@ -7,9 +7,12 @@ namespace Marivolt.Server;
 internal sealed record Room(string MatchID, string Host, int Version, int Mode);
 
 /// <summary>Opens private rooms and lets guests in. Used on the store's thread.</summary>
-internal sealed class Rooms(Tree tree, Matches matches, Peers peers, RateLimits limits, Configuration configuration, TimeProvider time)
+internal sealed class Rooms(
+    Tree tree, Matches matches, Peers peers, RateLimits limits, Configuration configuration, TimeProvider time)
 {
-    /// <summary>Of characters that look alike (0 and O, 1 and I, 2 and Z, 5 and S, 6 and G, 8 and B, U and V) at most one.</summary>
+    /// <summary>
+    /// Of characters that look alike (0 and O, 1 and I, 2 and Z, 5 and S, 6 and G, 8 and B, U and V) at most one.
+    /// </summary>
     private const string Alphabet = "34679ACDEFHJKMNPRTWXY";
 
     /// <summary>A host pings every 15 seconds. One who is neither connected nor heard from for this long has gone.</summary>
@@ -32,7 +35,9 @@ internal sealed class Rooms(Tree tree, Matches matches, Peers peers, RateLimits 
         return code;
     }
 
-    /// <summary>Gives the id of the match between the room's host and the guest; the same again when the guest asks twice.</summary>
+    /// <summary>
+    /// Gives the id of the match between the room's host and the guest; the same again when the guest asks twice.
+    /// </summary>
     public string Join(string guest, string address, string code, int version)
     {
         RequireActive();

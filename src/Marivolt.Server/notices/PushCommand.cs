@@ -49,7 +49,8 @@ internal static class PushCommand
             (reply.IsSuccessStatusCode ? Console.Out : Console.Error).WriteLine(await reply.Content.ReadAsStringAsync());
             return reply.IsSuccessStatusCode ? 0 : 1;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or HttpRequestException or FormatException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException
+            or HttpRequestException or FormatException)
         {
             Console.Error.WriteLine($"Nothing was sent: {error.Message}");
             return 1;

@@ -47,5 +47,6 @@ internal sealed class PushService(Store store, Peers peers, Accounts accounts, T
 
     public void RemoveOlderThan(TimeSpan age) => store.Execute("DELETE FROM pushes WHERE created < ?1", time.StampBefore(age));
 
-    private void Deliver(Peer peer, long id, PushMessage message) => store.AfterCommit(() => peer.Send(Realtime.Pushed, id, message));
+    private void Deliver(Peer peer, long id, PushMessage message) =>
+        store.AfterCommit(() => peer.Send(Realtime.Pushed, id, message));
 }

@@ -3,7 +3,9 @@ using Dapper;
 
 namespace Marivolt.Server;
 
-/// <summary>Unguessable codes for room links. No other link is taken, so a short link can lead nowhere but into the game.</summary>
+/// <summary>
+/// Unguessable codes for room links. No other link is taken, so a short link can lead nowhere but into the game.
+/// </summary>
 internal sealed class ShortLinks(Store store, RateLimits limits, TimeProvider time)
 {
     private const string Alphabet = "abcdefghijklmnopqrstuvwxyz0123456789";

@@ -3,7 +3,9 @@ using System.Text.Json.Nodes;
 
 namespace Marivolt.Server;
 
-/// <summary>What a player may read and write in the tree. Whatever is not named here is refused. Used on the store's thread.</summary>
+/// <summary>
+/// What a player may read and write in the tree. Whatever is not named here is refused. Used on the store's thread.
+/// </summary>
 internal sealed class AccessRules(Tree tree, RateLimits limits)
 {
     private const int MaxMessageLength = 1024;
@@ -18,7 +20,8 @@ internal sealed class AccessRules(Tree tree, RateLimits limits)
             [TreePaths.Rooms, var code, ..] => IsHost(userId, code),
 
             // Match ids cannot be guessed, so saying that one does not exist gives nothing away.
-            [TreePaths.Matches, var id, ..] => tree.Find(TreePaths.Matches, id) is not { } match || SideOf(userId, match) is not null,
+            [TreePaths.Matches, var id, ..] =>
+                tree.Find(TreePaths.Matches, id) is not { } match || SideOf(userId, match) is not null,
             _ => false,
         };
         return isAllowed ? keys : throw Denied();
@@ -47,7 +50,9 @@ internal sealed class AccessRules(Tree tree, RateLimits limits)
 
     private static Refusal Denied() => Refusal.Forbidden("Permission denied.");
 
-    /// <summary>A room that does not exist is refused just like another player's, so the tree is no help in guessing codes.</summary>
+    /// <summary>
+    /// A room that does not exist is refused just like another player's, so the tree is no help in guessing codes.
+    /// </summary>
     private bool IsHost(string userId, string code) => tree.Find(TreePaths.Rooms, code)?.Text(nameof(Room.Host)) == userId;
 
     private static string? SideOf(string userId, Document match) =>

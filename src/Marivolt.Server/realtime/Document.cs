@@ -2,7 +2,9 @@ using System.Text.Json.Nodes;
 
 namespace Marivolt.Server;
 
-/// <summary>A lobby entry, a room or a match: a node on the second level of the tree, and the unit in which it is stored.</summary>
+/// <summary>
+/// A lobby entry, a room or a match: a node on the second level of the tree, and the unit in which it is stored.
+/// </summary>
 internal sealed class Document(string key, JsonNode root)
 {
     public string Key => key;

@@ -13,7 +13,8 @@ internal sealed class WriteNumbers(Store store, TimeProvider time)
     public void Resume(Peer peer)
     {
         var sessions = store.Db.Query<(string Id, long Number)>(
-            "SELECT session, number FROM write_numbers WHERE user_id = @UserId ORDER BY touched DESC", new { peer.UserId }).ToList();
+            "SELECT session, number FROM write_numbers WHERE user_id = @UserId ORDER BY touched DESC",
+                new { peer.UserId }).ToList();
         peer.LastWrite = sessions.Find(session => session.Id == peer.Session).Number;
 
         foreach (var (id, _) in sessions.Where(session => session.Id != peer.Session).Skip(MaxSessions))
@@ -31,5 +32,6 @@ internal sealed class WriteNumbers(Store store, TimeProvider time)
         store.AfterCommit(() => peer.LastWrite = number);
     }
 
-    public void RemoveUntouched(TimeSpan age) => store.Execute("DELETE FROM write_numbers WHERE touched < ?1", time.StampBefore(age));
+    public void RemoveUntouched(TimeSpan age) =>
+        store.Execute("DELETE FROM write_numbers WHERE touched < ?1", time.StampBefore(age));
 }

@@ -4,10 +4,13 @@ namespace Marivolt.Server;
 internal static class Schema
 {
     // With a write-ahead log, NORMAL hands each commit to the operating system before it counts: it outlives the process.
+    // The writer's own rare checkpoint is there because a log that is never idle would otherwise never start over.
     public const string Setup = """
         PRAGMA page_size = 1024;
         PRAGMA journal_mode = WAL;
         PRAGMA synchronous = NORMAL;
+        PRAGMA wal_autocheckpoint = 200000;
+        PRAGMA journal_size_limit = 268435456;
         PRAGMA cache_size = -32768;
 
         CREATE TABLE IF NOT EXISTS accounts (

@@ -17,6 +17,7 @@ internal sealed class Store : IDisposable
     private readonly Dictionary<string, SqliteCommand> _Prepared = [];
     private readonly Action<string> _Log;
     private readonly FileStream _FolderLock;
+    private readonly Checkpointer _Checkpointer;
     private readonly Thread _Thread;
 
     public Store(GameServerOptions options)
@@ -29,7 +30,8 @@ internal sealed class Store : IDisposable
 
         // The system releases this lock however the process ends, so a killed server never blocks the next one.
         _FolderLock = File.Open(Path.Combine(Folder, "server.lock"), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
-        Db = new(new SqliteConnectionStringBuilder { DataSource = Path.Combine(Folder, "server.db"), Pooling = false }.ToString());
+        var source = new SqliteConnectionStringBuilder { DataSource = Path.Combine(Folder, "server.db"), Pooling = false };
+        Db = new SqliteConnection(source.ToString());
         try
         {
             Db.Open();
@@ -42,6 +44,7 @@ internal sealed class Store : IDisposable
             throw;
         }
 
+        _Checkpointer = new Checkpointer(Db.ConnectionString, _Log);
         _Thread = new Thread(Work) { Name = "Store", IsBackground = true };
         _Thread.Start();
     }
@@ -109,6 +112,7 @@ internal sealed class Store : IDisposable
     {
         _Jobs.CompleteAdding();
         _Thread.Join();
+        _Checkpointer.Dispose();
         Db.Dispose();
         _FolderLock.Dispose();
     }
@@ -139,6 +143,7 @@ internal sealed class Store : IDisposable
             foreach (var job in batch)
                 _Effects.Add(job.Perform());
             Execute("COMMIT");
+            _Checkpointer.NoteCommit();
             return true;
         }
         catch (Exception error)

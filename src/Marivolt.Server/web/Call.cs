@@ -16,7 +16,9 @@ internal sealed class Call(HttpContext http)
             ? header[TokenPrefix.Length..]
             : "";
 
-    /// <summary>The caller's network address. Behind a proxy, only the last forwarded one was written by somebody we trust.</summary>
+    /// <summary>
+    /// The caller's network address. Behind a proxy, only the last forwarded one was written by somebody we trust.
+    /// </summary>
     public string Address
     {
         get

@@ -11,8 +11,10 @@ internal static class NoticeRoutes
         var key = api.Service<ServerKey>();
 
         api.Get(Routes.Reachability, _ => Routes.ReachabilityAnswer);
-        api.Get(Routes.Status, _ => new ServerStatus(configuration.Settings.ChannelVersion, configuration.Settings.Active ? 1 : 0));
-        api.Get(Routes.NewestVersion, _ => new NewestVersion(configuration.Settings.NewestVersion, configuration.Settings.DownloadPage));
+        api.Get(Routes.Status, _ =>
+            new ServerStatus(configuration.Settings.ChannelVersion, configuration.Settings.Active ? 1 : 0));
+        api.Get(Routes.NewestVersion, _ =>
+            new NewestVersion(configuration.Settings.NewestVersion, configuration.Settings.DownloadPage));
         api.Get(Routes.RemoteConfig, _ => configuration.RemoteValues);
 
         api.Get("/game/marivolt/{language}/privacy-policy", _ => Page.Privacy);

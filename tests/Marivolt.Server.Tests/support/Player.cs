@@ -37,7 +37,8 @@ public sealed class Player : IAsyncDisposable
     public async Task<WebReply> Get(string path) => await Cloud.Http.Get(Cloud.Address.At(path), await Cloud.Auth.GetIdToken());
 
     public async Task<WebReply> Post(string path, string? data = null) => await Cloud.Http.PostForm(
-        Cloud.Address.At(path), await Cloud.Auth.GetIdToken(), data is null ? null : new Dictionary<string, string> { ["data"] = data });
+        Cloud.Address.At(path), await Cloud.Auth.GetIdToken(),
+            data is null ? null : new Dictionary<string, string> { ["data"] = data });
 
     public async Task<UserInfoData> Profile() => WireJson.Read<UserInfoData>((await Get("/getUserInfo")).Body)!;
 

@@ -2,7 +2,9 @@ using Marivolt.Protocol;
 
 namespace Marivolt.Platform;
 
-/// <summary>One subscription to a node. Whether it still stands is checked on the main thread, at the moment of the call.</summary>
+/// <summary>
+/// One subscription to a node. Whether it still stands is checked on the main thread, at the moment of the call.
+/// </summary>
 internal sealed class Listener(string path, Action<Action> post, Action<DataSnapshot> onValue, Action<CloudException> onError)
     : IDisposable
 {

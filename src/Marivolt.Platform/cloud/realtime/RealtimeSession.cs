@@ -84,7 +84,8 @@ internal sealed class RealtimeSession
         return _Running;
     }
 
-    private Task<RealtimeReply> Request(string path, Func<HubConnection, Task<RealtimeReply>> send) => TreePaths.Split(path) is null
+    private Task<RealtimeReply> Request(
+        string path, Func<HubConnection, Task<RealtimeReply>> send) => TreePaths.Split(path) is null
         ? Task.FromException<RealtimeReply>(new CloudException("The path is malformed."))
         : _Requests.Add(send);
 
@@ -118,7 +119,8 @@ internal sealed class RealtimeSession
 
         var isCurrent = true;
         hub.On<int, long, string?>(
-            Realtime.Changed, (id, revision, json) => WhileCurrent(() => _Listeners.GetValueOrDefault(id)?.Report(revision, json)));
+            Realtime.Changed,
+                (id, revision, json) => WhileCurrent(() => _Listeners.GetValueOrDefault(id)?.Report(revision, json)));
         hub.On<long, PushMessage>(Realtime.Pushed, (id, message) => WhileCurrent(() => OnPushed(id, message)));
 
         using (var patience = CancellationTokenSource.CreateLinkedTokenSource(_End.Token))
