@@ -4,7 +4,7 @@ namespace Marivolt.Engine.Tests;
 
 public class ShippedScoreTests
 {
-    private static readonly string _Folder = Path.Combine(AppContext.BaseDirectory, "../../../../assets", "sounds");
+    private static readonly string _Folder = Assets.PathOf("sounds");
     private static readonly string[] _Music = ["music-menu", "music-match"];
     private static readonly string[] _Loops = ["ticking", .. _Music];
     private static readonly ConcurrentDictionary<string, short[]> _Rendered = new();
