@@ -1,0 +1,30 @@
+using System.Text.Json;
+using Marivolt.Engine;
+
+namespace Marivolt.Platform;
+
+/// <summary>What a publisher sets: the shipped data/settings.json, overlaid with settings.json in the data folder.</summary>
+public sealed class GameSettings
+{
+    public string ApplicationId = "";
+
+    /// <summary>Where the country of this machine's address is looked up. Empty for no lookup.</summary>
+    public string CountryLookupHost = "";
+
+    public static GameSettings Load()
+    {
+        var path = Path.Combine(Run.DataFolder, "settings.json");
+        var settings = Assets.Load<GameSettings>("data/settings");
+        try
+        {
+            if (File.Exists(path))
+                Json.Read(File.ReadAllText(path), into: settings);
+        }
+        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path} cannot be read: {error.Message}");
+        }
+
+        return settings;
+    }
+}

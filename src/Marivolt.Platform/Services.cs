@@ -1,0 +1,26 @@
+using Marivolt.Engine;
+
+namespace Marivolt.Platform;
+
+/// <summary>
+/// The outside services of the current run. Each starts as the one that needs nothing from the host; a host or a test
+/// replaces those it has better ones for before the game starts.
+/// </summary>
+public static class Services
+{
+    private static readonly PerRun<GameSettings> _Settings = new(GameSettings.Load);
+    private static readonly PerRun<Device> _Device = new(() => new Device());
+    private static readonly PerRun<ICloud> _Cloud = new(() => new OfflineCloud(Host.Current.Post));
+    private static readonly PerRun<IAnalyticsClient> _Analytics = new(() => new AnalyticsFile());
+    private static readonly PerRun<ICrashReporter> _Crashes = new(() => new CrashFile());
+    private static readonly PerRun<IUpdateService> _Updates = new(() => new ServerUpdates());
+    private static readonly PerRun<ISocialService> _Social = new(() => new NoSocialProvider());
+
+    public static ref GameSettings Settings => ref _Settings.Value;
+    public static ref Device Device => ref _Device.Value;
+    public static ref ICloud Cloud => ref _Cloud.Value;
+    public static ref IAnalyticsClient Analytics => ref _Analytics.Value;
+    public static ref ICrashReporter Crashes => ref _Crashes.Value;
+    public static ref IUpdateService Updates => ref _Updates.Value;
+    public static ref ISocialService Social => ref _Social.Value;
+}
