@@ -1,0 +1,63 @@
+namespace Marivolt.Client;
+
+/// <summary>Makes the opponent of each match, and stands between it and the match store.</summary>
+public sealed class AdversaryManager : BaseMonoObserver
+{
+    private readonly FleetInfo _FleetInfo = FleetInfo.Standard;
+    private BaseAdversary? _Adversary;
+
+    private static GameStore Store => GameStore.Instance;
+
+    public override void Refresh(IFluxEvent? action)
+    {
+        switch (action)
+        {
+            case GameStateChangedEvent when Store.GameState == GameState.WaitingPlayerFire:
+            case GamePausedEvent { IsPaused: false } when Store.AdvType == EAdvType.Ai:
+                UpdateState();
+                break;
+            case GameInitEvent:
+                Initialize();
+                break;
+            case GameOnPlayerFire shot:
+                _Adversary?.OnMainPlayerFire(shot.Coordinates);
+                break;
+            case GameInformFireResult result:
+                _Adversary?.RegisterFireResult(result.Coordinates, result.Hit, result.HitShip);
+                break;
+            case GameReadyOvertime:
+                CDebug.Log("[ADVManager] Adversary failed to set ready");
+                OnAdvTimeout();
+                break;
+            case GameTurnOvertime { Tier2: true } when !Store.IsLocalTurn:
+            case GameOnAdvTimeout:
+                OnAdvTimeout();
+                break;
+            case GameOnLocalTimeout:
+                _Adversary?.OnLocalTimeout();
+                break;
+        }
+    }
+
+    protected override void OnStart() => Store.RegisterObserver(this);
+
+    private void Initialize()
+    {
+        _Adversary = Store.AdvType switch
+        {
+            EAdvType.Faker => new FKAdversary(Store.AIItemSettings, _FleetInfo),
+            _ => new AIAdversary(Store.AIItemSettings, _FleetInfo),
+        };
+        _Adversary.Initialize();
+        _Adversary.SetReady(Store.Player1.Board);
+    }
+
+    // A pause holds back the computer only: an online match goes on.
+    private void UpdateState()
+    {
+        if (!Store.IsLocalTurn && !(Store.GamePaused && Store.AdvType == EAdvType.Ai))
+            _Adversary?.UpdateState().Forget();
+    }
+
+    private void OnAdvTimeout() => Dispatcher.QueueEvent(new ShowMessageBoxEvent(LocalizationKeyEnum.ADVERSARY_TIMEOUT));
+}
