@@ -1,0 +1,83 @@
+using System.IO.Pipes;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Marivolt.Desktop;
+
+/// <summary>Holds a data folder for this process alone, and hears from later launches on the same folder.</summary>
+internal sealed class DataFolderOwner : IDisposable
+{
+    private const int HandOverMilliseconds = 5000;
+
+    private readonly FileStream _Lock;
+    private readonly CancellationTokenSource _Stop = new();
+
+    private DataFolderOwner(string folder, FileStream lockFile) => (Folder, _Lock) = (folder, lockFile);
+
+    public string Folder { get; }
+
+    /// <summary>Null when another process has the folder. That process has then been given the link.</summary>
+    public static DataFolderOwner? ClaimOrHandOver(string folder, string? link)
+    {
+        try
+        {
+            folder = Path.TrimEndingDirectorySeparator(Directory.CreateDirectory(folder).FullName);
+            File.Create(Path.Combine(folder, Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
+            if (TryLock(Path.Combine(folder, "game.lock")) is { } lockFile)
+                return new DataFolderOwner(folder, lockFile);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new LaunchException($"Cannot write to the data folder '{folder}': {error.Message}");
+        }
+
+        HandOver(folder, link ?? "");
+        return null;
+    }
+
+    /// <summary>Calls back on a worker thread for each later launch, with its link or an empty text.</summary>
+    public async Task Listen(Action<string> onLaunch)
+    {
+        while (!_Stop.IsCancellationRequested)
+        {
+            using var pipe = new NamedPipeServerStream(
+                PipeName(Folder), PipeDirection.In, 1, PipeTransmissionMode.Byte, PipeOptions.Asynchronous | PipeOptions.CurrentUserOnly);
+            await pipe.WaitForConnectionAsync(_Stop.Token).ConfigureAwait(false);
+            onLaunch(await new StreamReader(pipe).ReadToEndAsync(_Stop.Token).ConfigureAwait(false));
+        }
+    }
+
+    public void Dispose()
+    {
+        _Stop.Cancel();
+        _Lock.Dispose();
+    }
+
+    private static FileStream? TryLock(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    private static void HandOver(string folder, string link)
+    {
+        try
+        {
+            using var pipe = new NamedPipeClientStream(".", PipeName(folder), PipeDirection.Out, PipeOptions.CurrentUserOnly);
+            pipe.Connect(HandOverMilliseconds);
+            pipe.Write(Encoding.UTF8.GetBytes(link));
+        }
+        catch (Exception error) when (error is IOException or TimeoutException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"Another Marivolt is using '{folder}' and does not answer.");
+        }
+    }
+
+    private static string PipeName(string folder) => "marivolt-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(folder)))[..16];
+}
