@@ -15,6 +15,8 @@ public static class Services
     private static readonly PerRun<ICrashReporter> _Crashes = new(() => new CrashFile());
     private static readonly PerRun<IUpdateService> _Updates = new(() => new ServerUpdates());
     private static readonly PerRun<ISocialService> _Social = new(() => new NoSocialProvider());
+    private static readonly PerRun<IShareService> _Share = new(() => new ClipboardShare());
+    private static readonly PerRun<ISheets> _Sheets = new();
 
     public static ref GameSettings Settings => ref _Settings.Value;
     public static ref Device Device => ref _Device.Value;
@@ -23,4 +25,8 @@ public static class Services
     public static ref ICrashReporter Crashes => ref _Crashes.Value;
     public static ref IUpdateService Updates => ref _Updates.Value;
     public static ref ISocialService Social => ref _Social.Value;
+    public static ref IShareService Share => ref _Share.Value;
+
+    /// <summary>Set by the game as it starts.</summary>
+    public static ref ISheets Sheets => ref _Sheets.Value;
 }

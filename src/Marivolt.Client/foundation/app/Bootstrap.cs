@@ -16,6 +16,7 @@ public sealed class Bootstrap(TextBlock footerLabel) : Component
     protected override void OnCreate()
     {
         Persistent = true;
+        Services.Sheets = new Sheets();
         Add(_FirebaseBridge);
         Host.Current.TargetFrameRate = Services.Device.BatteryLevel > 0.2f || Services.Device.IsCharging ? 60 : 30;
     }
