@@ -76,6 +76,7 @@ public sealed partial class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        _OwnServer?.Dispose();
         _Folder.Dispose();
         if (_Exceptions.TryPeek(out var first))
             throw new InvalidOperationException($"The game logged {_Exceptions.Count} exception(s), first: {first}");

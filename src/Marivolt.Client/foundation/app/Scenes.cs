@@ -13,6 +13,7 @@ public static class Scenes
 
     internal static void LoadMain(string name) => Stage.Current.LoadScene(name, stage => stage.With(
         Assets.Load<AudioManager>("data/audio"),
+        new FacebookManager(),
         new GameStore(),
         new AdversaryManager(),
         new AppUpdater()));

@@ -34,6 +34,7 @@ public sealed class GlobalStore : BaseStore<GlobalStore>
     protected override void Initialize()
     {
         CDebug.Log("Initializing Global Store");
+        Player.Initialize().Forget();
         if (Vantor.SessionCount == 1 && FirebaseBridge.Instance.State == FirebaseStateType.Initialized)
             AnalyticsManager.SetUserProperty("FIRST_SESSION_TIMESTAMP", $"{Time.UtcNow.ToFileTimeUtc()}");
         LocalizationManager.Instance.RegisterCallback(OnLanguageChanged);

@@ -1,3 +1,5 @@
+using Marivolt.Protocol;
+
 namespace Marivolt.Client;
 
 /// <summary>
@@ -84,7 +86,7 @@ public static partial class Player
 
     private static PlayerData Load()
     {
-        var data = _Data.Value = PlayerData.Load(FileName);
+        var data = _Data.Value = PlayerData.Load(ProfileFolder(), FileName);
         if (data.Gems == -1)
             data.Gems = Vantor.StartingGems;
         data.Password = AccountPassword.From(NativeTools.GetUDIDCode());
@@ -93,8 +95,14 @@ public static partial class Player
         if (data.Country.Length == 0)
             SetCountry(NativeTools.GetCountryCode().ToUpperInvariant());
         data.Save();
+        EvaluateCountry().Forget();
         return data;
     }
+
+    // Each server has its own totals for the player, so each gets its own profile.
+    private static string ProfileFolder() => Services.Cloud is OfflineCloud || Services.Cloud.Address == new Uri(Routes.DefaultServer)
+        ? ""
+        : Path.Combine("servers", ReportChecksum.CreateSha256(Services.Cloud.Address.At(""))[..16]);
 
     // The item is noted before the payment is saved, so that both reach the file in one write.
     private static void Buy(ICollectable item, List<int> owned, List<int> unreported)

@@ -44,6 +44,7 @@ public sealed partial class UIMainScreen : UIAnimatedScreen
             FleetStyleDatabase.Refresh();
         }
 
+        Wait.Start(KeepSignedIn);
         TakeLinkOrOfferPush();
         OfferAppRater();
         ReportConnectivity(InternetChecker.HasInternet());
@@ -52,14 +53,14 @@ public sealed partial class UIMainScreen : UIAnimatedScreen
     protected override void OnBeginOpen(int layer, object? payload)
     {
         base.OnBeginOpen(layer, payload);
+        BeginAuthentication();
         Dispatcher.Dispatch(new OpenPanelEvent(PanelID.Gems));
     }
 
     protected override void OnFocused()
     {
         base.OnFocused();
-        if (_NavStore.PreviousScreenID is ScreenID.Shop or ScreenID.UserProfile or ScreenID.GameResults)
-            OfferAppRater();
+        ProcessPendingData().Forget();
     }
 
     protected override void RefreshScreen()

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Marivolt.Server.Tests;
+namespace Marivolt.Testing;
 
 /// <summary>A TCP relay between clients and a server, which a test can damage, or point at another server.</summary>
 public sealed class Wire : IAsyncDisposable
@@ -23,6 +23,9 @@ public sealed class Wire : IAsyncDisposable
 
     /// <summary>The server still hears the clients, but its answers are thrown away.</summary>
     public bool DropsAnswers { get; set; }
+
+    /// <summary>New connections are closed at once.</summary>
+    public bool IsDown { get; set; }
 
     /// <summary>Breaks every open connection. New ones work.</summary>
     public void Cut()
@@ -51,6 +54,8 @@ public sealed class Wire : IAsyncDisposable
         using var server = new TcpClient { NoDelay = true };
         client.NoDelay = true;
         _Ends.Add(client);
+        if (IsDown)
+            return;
         await server.ConnectAsync(IPAddress.Loopback, Server.Port);
         await Task.WhenAny(Copy(client, server, () => false), Copy(server, client, () => DropsAnswers));
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Marivolt.Server;
 
-namespace Marivolt.Server.Tests;
+namespace Marivolt.Testing;
 
 /// <summary>The server as a separate program. Disposing kills it, with no chance to tidy up.</summary>
 public sealed class ServerProcess(Process process, Uri address) : IAsyncDisposable

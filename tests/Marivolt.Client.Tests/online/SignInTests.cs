@@ -1,0 +1,22 @@
+using Marivolt.Testing;
+
+namespace Marivolt.Client.Tests;
+
+public sealed class SignInTests
+{
+    [Fact]
+    public void AFirstLaunchCreatesTheAccountAndALostSignInFindsItAgain()
+    {
+        using var game = TestGame.StartOnline();
+        var (user, name) = (game.Cloud.CurrentUser!, Player.Name);
+        Assert.Equal(name, user.DisplayName);
+        Assert.Contains(game.Log, line => line.EndsWith("OnAuth: SuccessRegistration"));
+
+        File.Delete(Directory.GetFiles(game.DataFolder, "sign-in-*").Single());
+        game.Restart().UntilSignedIn();
+
+        Assert.Contains(game.Log, line => line.EndsWith("OnAuth: SuccessLogin"));
+        Assert.Equal((user, name, "PT"), (game.Cloud.CurrentUser, Player.Name, Player.Country));
+        Assert.DoesNotContain(game.Log, line => line.Contains(Player.Password) || line.Contains(NativeTools.GetUDIDCode()));
+    }
+}
