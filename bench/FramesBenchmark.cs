@@ -19,7 +19,7 @@ internal sealed class FramesBenchmark : Benchmark
             sprite.Preload();
 
         var (times, allocations) = (new List<double>(), new List<double>());
-        game.Host.AroundFrame = frame =>
+        game.AroundFrame = frame =>
         {
             var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
             frame();

@@ -10,6 +10,9 @@ public sealed partial class TestGame
     /// <summary>Runs after every frame of this game's steps: to step a second game along, or to draw the frame.</summary>
     public Action? AfterFrame { get; set; }
 
+    /// <summary>Is handed each frame to run, so that it can measure it.</summary>
+    public Action<Action> AroundFrame { get; set; } = frame => frame();
+
     /// <summary>The texts that are showing.</summary>
     public IEnumerable<string> Texts => Showing<TextBlock>().Select(label => label.Text);
 
@@ -28,7 +31,7 @@ public sealed partial class TestGame
 
     public TestGame Step()
     {
-        Host.Step();
+        AroundFrame(() => Host.Step());
         if (AfterFrame is not null)
         {
             AfterFrame();
