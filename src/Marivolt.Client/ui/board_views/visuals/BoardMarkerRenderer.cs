@@ -34,7 +34,8 @@ public sealed class BoardMarkerRenderer : BoardCellObjectRenderer
     {
         if (!_Burns)
         {
-            painter.Image(_Ripple, LocalBounds.Inflated(-Frame.Width / 8), _Color);
+            painter.Fill(LocalBounds.Inflated(-2), Theme.Night.Faded(0.35f));
+            painter.Image(_Ripple, LocalBounds.Inflated(-Frame.Width / 14), _Color);
             return;
         }
 

@@ -5,7 +5,7 @@ public sealed class ShipRenderer : PoolingObject
 {
     private const float SinkingSeconds = 1.8f;
 
-    private static readonly Color _WreckTint = Color.Hex(0x8C94A3);
+    private static readonly Color _WreckTint = Color.Hex(0xB9BEC9);
     private static readonly Sprite _Cross = Theme.Art("marks/sunk");
     private static readonly Sprite _Fireball = Theme.Art("marks/explosion");
     private static readonly Sprite _Smoke = Theme.Art("marks/smoke");

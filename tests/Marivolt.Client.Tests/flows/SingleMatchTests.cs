@@ -1,0 +1,116 @@
+using Marivolt.Testing;
+using static Kestrakit.Localization.LocalizationKeyEnum;
+
+namespace Marivolt.Client.Tests;
+
+public sealed class SingleMatchTests
+{
+    private static GameStore Store => GameStore.Instance;
+
+    [Fact]
+    public void ANewPlayerIsTaughtWinsAndKeepsTheEarnings()
+    {
+        using var game = TestGame.Start(seed: 7);
+        game.Click("PlaySingleButton").Click("HardToggle").Until(ScreenID.FleetSelection);
+        Learn(game, TUTORIAL_FLEET_TITLE).Click("PlayButton");
+        Learn(game, TUTORIAL_GOAL_TITLE);
+        Assert.True(Store.GamePaused);
+        Learn(game, TUTORIAL_SHOOT_TITLE).Fire(hit: true);
+        Learn(game, TUTORIAL_BONUS_TITLE).Fire(hit: false).PlayOut(() => true);
+
+        game.Until(() => game.Texts.Contains("Victory")).Until(ScreenID.GameResults);
+        Assert.Subset(game.Texts.ToHashSet(), new HashSet<string> { "17", "94%", "170" });
+        game.Back().Advance(1);
+        Assert.Equal((ScreenID.GameResults, 500), (game.Screen, Player.Gems));
+
+        game.CollectAndLeave().Until(PanelID.Gems);
+        Assert.Equal("520", game.TextOf("GemsLabel"));
+        Assert.Subset(game.Host.Played.ToHashSet(), new HashSet<string> { "shot", "hit", "splash", "sinking", "victory", "gems" });
+
+        game.Restart();
+        Assert.Equal((520, 101, 1, 17), (Player.Gems, Player.Experience, Player.GlobalStats.GamesWon, Player.GlobalStats.TotalHits));
+    }
+
+    [Fact]
+    public void ALostMatchRevealsTheFleetAndPaysWithoutAClick()
+    {
+        using var game = TestGame.Start(seed: 3).StartSingleMatch("Hard").PlayOut(() => false);
+        Assert.False(Store.MatchResults!.Victory);
+
+        game.Advance(3);
+        Assert.Equal(5, game.Showing<ShipRenderer>().Count());
+        game.Until(() => game.Texts.Contains("Defeat")).Until(ScreenID.GameResults).Advance(17);
+        Assert.Equal(500, Player.Gems);
+
+        game.Advance(1).Back().Until(ScreenID.Main);
+        Assert.Equal((505, 1), (Player.Gems, Player.GlobalStats.GamesLost));
+    }
+
+    [Fact]
+    public void TheEarningsAreCreditedOnceHoweverOftenNextIsPressed()
+    {
+        using var game = TestGame.Start().StartSingleMatch();
+        Dispatcher.Dispatch(new GameOverrideEndGame(Victory: true));
+        var next = game.Until(ScreenID.GameResults).Find<Block>("NextButton").WorldBounds.Center;
+
+        game.Click(next).Click(next).Click(next).Advance(20);
+
+        Assert.Equal((520, 1), (Player.Gems, Player.Experience));
+    }
+
+    [Fact]
+    public void ClicksThatAreNoShotFireNothing()
+    {
+        using var game = TestGame.Start().StartSingleMatch().Fire(hit: true).Advance(2);
+        var board = Store.Player2.Board;
+        var shot = Board.AllCells.Single(cell => !board.CanFireAtPosition(cell));
+        var corner = game.Showing<MainBoardController>().Single().Descendants().OfType<BoardRenderer>().Single().WorldBounds;
+
+        game.Click(game.PointOf(shot)).Click(new Vector2(corner.Right, corner.Center.Y)).Click(corner.Center with { Y = corner.Y });
+        game.Click("CloseButton").Until(ScreenID.GameOptions).Click(game.PointOf(new GridCoord(9, 9))).Back().Until(ScreenID.Game);
+        game.Fire(hit: false).Until(() => !Store.IsLocalTurn).Advance(2).Click(game.PointOf(new GridCoord(9, 9))).Advance(0.5);
+
+        Assert.Equal(2, Board.AllCells.Count(cell => !board.CanFireAtPosition(cell)));
+    }
+
+    [Fact]
+    public void EachBoardShowsExactlyItsOwnMarkersAsThePoolGoesRound()
+    {
+        using var game = TestGame.Start(seed: 5).StartSingleMatch("Hard");
+        for (var shot = 0; shot < 16; shot++)
+        {
+            game.Fire(hit: shot % 4 != 3).Until(() => game.CanFire).Advance(0.2);
+            AssertMarkers(game.Showing<MainBoardController>().Single(), Store.Player2.Board);
+            AssertMarkers(game.Showing<SideBoardController>().Single(), Store.Player1.Board);
+        }
+
+        Assert.True(Store.Player2.Board.ShipsSunk() >= 2);
+
+        static void AssertMarkers(Block view, Board board) => Assert.Equal(
+            Board.AllCells.Where(cell => !board.CanFireAtPosition(cell) && board.ShipAt(cell) is not { IsSunk: true }),
+            view.Descendants().OfType<BoardMarkerRenderer>().Select(marker => marker.Cell).OrderBy(Board.GetIndex));
+    }
+
+    [Fact]
+    public void AResignedMatchLeavesNoTraceOnTheNext()
+    {
+        using var game = TestGame.Start().StartSingleMatch();
+        for (var hits = 0; hits < 5; hits++)
+            game.Fire(hit: true);
+
+        // The sinking has seconds of waiting still ahead of it.
+        game.Click("CloseButton").Click("MusicToggle").Click("ResignButton").Click("CancelButton").Advance(0.3);
+        Assert.Equal(ScreenID.GameOptions, game.Screen);
+        game.Click("ResignButton").Click("OkButton").Until(ScreenID.Main);
+        var logged = game.Log.Count();
+        game.StartSingleMatch().Advance(6);
+
+        Assert.DoesNotContain(nameof(GameOnPlayerFireCompleted), game.Log.Skip(logged));
+        Assert.Equal((true, 0), (game.CanFire, Player.GlobalStats.PlayedGames));
+        game.Restart();
+        Assert.False(Vantor.BackgroundAudio);
+    }
+
+    private static TestGame Learn(TestGame game, LocalizationKeyEnum title) => game
+        .Until(() => game.Texts.Contains(LocalizationManager.Instance.GetTextValue(title))).Click("AltCloseButton");
+}
