@@ -8,6 +8,17 @@ public sealed class GameSettings
 {
     public string ApplicationId = "";
 
+    /// <summary>The web host of the store in which the game is rated.</summary>
+    public string StoreHost = "";
+
+    public string SupportAddress = "";
+
+    /// <summary>Where the privacy and terms pages are. Empty for the server in use.</summary>
+    public string WebBaseAddress = "";
+
+    /// <summary>The five digits that open the debug console. Empty to keep it shut.</summary>
+    public string ConsoleAccessCode = "";
+
     /// <summary>Where the country of this machine's address is looked up. Empty for no lookup.</summary>
     public string CountryLookupHost = "";
 

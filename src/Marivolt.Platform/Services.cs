@@ -10,6 +10,7 @@ public static class Services
 {
     private static readonly PerRun<GameSettings> _Settings = new(GameSettings.Load);
     private static readonly PerRun<Device> _Device = new(() => new Device());
+    private static readonly PerRun<DebugConsole> _Console = new(() => new DebugConsole());
     private static readonly PerRun<ICloud> _Cloud = new(() => new OfflineCloud(Host.Current.Post));
     private static readonly PerRun<IAnalyticsClient> _Analytics = new(() => new AnalyticsFile());
     private static readonly PerRun<ICrashReporter> _Crashes = new(() => new CrashFile());
@@ -20,6 +21,7 @@ public static class Services
 
     public static ref GameSettings Settings => ref _Settings.Value;
     public static ref Device Device => ref _Device.Value;
+    public static ref DebugConsole Console => ref _Console.Value;
     public static ref ICloud Cloud => ref _Cloud.Value;
     public static ref IAnalyticsClient Analytics => ref _Analytics.Value;
     public static ref ICrashReporter Crashes => ref _Crashes.Value;

@@ -25,16 +25,17 @@ public sealed class ListView(float rowHeight) : Scroller
     public void SetDataSource(IList items)
     {
         _Items = items;
-        JumpTo(0);
-        Refresh();
-    }
-
-    /// <summary>Binds the items in view again.</summary>
-    public void Refresh()
-    {
         foreach (var index in _Shown.Keys.ToArray())
             Release(index);
+        JumpTo(0);
         InvalidateLayout();
+    }
+
+    /// <summary>Binds the items in view again, each to the visual that it has, so that the one under the pointer stays lit.</summary>
+    public void Refresh()
+    {
+        foreach (var (index, (visual, binder)) in _Shown)
+            Log.Guard(() => binder.Bind(_Items[index]!, visual));
     }
 
     /// <summary>Brings an item as near to the middle as the list allows.</summary>

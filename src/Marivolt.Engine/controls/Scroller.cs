@@ -18,6 +18,7 @@ public abstract class Scroller : Block
 
     public Color BarColor { get; set; } = Color.White.Faded(0.4f);
     public float ScrollPosition { get; private set; }
+    public bool IsAtEnd => _Target >= MaxScroll;
 
     protected abstract float ContentHeight { get; }
     protected float MaxScroll => Math.Max(0, ContentHeight - Frame.Height);

@@ -49,6 +49,12 @@ public sealed partial class TextField : Block
         Compose("");
     }
 
+    public void SelectAll()
+    {
+        _SelectionAnchor = 0;
+        MoveCaret(_Text.Length, extend: true);
+    }
+
     protected override void OnDisable() => Blur();
 
     internal void Insert(string text) => Replace(SelectionStart, SelectionEnd, text);
@@ -74,10 +80,7 @@ public sealed partial class TextField : Block
             case Key.Down: MoveCaret(IndexNear(CaretPosition + new Vector2(0, LineHeight)), extend); break;
             case Key.Home: MoveCaret(0, extend); break;
             case Key.End: MoveCaret(_Text.Length, extend); break;
-            case Key.A when command:
-                _SelectionAnchor = 0;
-                MoveCaret(_Text.Length, extend: true);
-                break;
+            case Key.A when command: SelectAll(); break;
             case Key.V when command: Insert(Owner!.Clipboard); break;
             case Key.C or Key.X when command && selected:
                 Owner!.Clipboard = _Text[SelectionStart..SelectionEnd];

@@ -22,6 +22,9 @@ public sealed class GlobalStore : BaseStore<GlobalStore>
                 Vantor.RegisterGameEnd(ended.MatchResults.Victory);
                 MatchAnalytics.LogEnd(ended);
                 return;
+            case InitConsoleOption:
+                Services.Console.AddOptionContainer(DebugOptions.Create());
+                break;
             case OnGameStartedEvent started:
                 Vantor.RegisterGameOpen();
                 MatchAnalytics.LogStart(started.GameParams);

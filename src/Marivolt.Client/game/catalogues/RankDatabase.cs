@@ -22,6 +22,13 @@ public sealed class RankDatabase
         return table._Ranks[Math.Clamp((int)table._Curve.Evaluate(experience), 0, table._Ranks.Count - 1)];
     }
 
+    /// <summary>The share of the way to the next rank that lies behind. At the last rank it is 1.</summary>
+    public static float GetProgress(int experience)
+    {
+        var place = _Instance.Value._Curve.Evaluate(experience);
+        return place >= _Instance.Value._Ranks.Count - 1 ? 1 : (float)(place % 1);
+    }
+
     /// <summary>Straight lines between keys in ascending order, level before the first and after the last.</summary>
     private sealed class KeyedCurve
     {

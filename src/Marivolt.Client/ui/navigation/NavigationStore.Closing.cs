@@ -28,11 +28,8 @@ public sealed partial class NavigationStore
         if (CurrentStackIndex <= 0)
             return;
         _LayerStack.RemoveAt(CurrentStackIndex);
-        if (_NavigatingHome)
-        {
-            _NavigatingHome = CurrentStackIndex > 0;
-            UpdateVisibility(Math.Max(0, CurrentStackIndex - 1));
-        }
+        _NavigatingHome &= CurrentStackIndex > 0;
+        UpdateVisibility(_NavigatingHome ? CurrentStackIndex - 1 : CurrentStackIndex);
 
         if (_LayerStack[^1] is not { } uncovered || uncovered == ActiveScreen)
             return;

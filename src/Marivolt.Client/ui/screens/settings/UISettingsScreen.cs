@@ -1,0 +1,93 @@
+using BuildManager;
+using static Kestrakit.Localization.LocalizationKeyEnum;
+
+namespace Marivolt.Client;
+
+/// <summary>The settings. Quick taps on the version are the hidden way to the debug console.</summary>
+public sealed partial class UISettingsScreen : UIMenuScreen
+{
+    private const int ClicksNeeded = 7;
+    private const double ClickPauseSeconds = 2;
+
+    private int _ClickCount;
+    private double _LastClick;
+
+    public override ScreenID ID => ScreenID.Settings;
+
+    public override void RequestClose()
+    {
+        _AudioSettings.SaveIfChanged();
+        base.RequestClose();
+    }
+
+    protected override void Initialize()
+    {
+        _CloseButton.OnClicked += RequestClose;
+        _LanguageButton.Opens(ScreenID.Language);
+        _HowToPlayButton.Opens(ScreenID.HowToPlay);
+        Bind(_AppRaterButton, () => Dispatcher.QueueEvent(new OpenAppRaterEvent()));
+        Bind(_PrivacyButton, OnPrivacyClick);
+        Bind(_TermsButton, Publisher.OpenTerms);
+        Bind(_ContactButton, Publisher.Contact);
+        base.Initialize();
+        ShowVersion().Forget();
+
+        static void Bind(Button button, Action action)
+        {
+            button.OnClicked += AudioManager.MenuClick;
+            button.OnClicked += action;
+        }
+    }
+
+    protected override void OnBeginOpen(int layer, object? payload)
+    {
+        _AudioSettings.ForgetChanges();
+        base.OnBeginOpen(layer, payload);
+    }
+
+    protected override void OnBackButtonPress()
+    {
+        if (_AccessPanel.Active)
+            _AccessPanel.Close();
+        else
+            base.OnBackButtonPress();
+    }
+
+    protected override void RefreshScreen()
+    {
+        _AudioSettings.Refresh();
+        _TitleLabel.SetLocalizedText(SETTINGS);
+        _LanguageButtonLabel.SetLocalizedText(LANGUAGE);
+        _HowToPlayButtonLabel.SetLocalizedText(HOW_TO_PLAY);
+        _AppRateButtonLabel.SetLocalizedText(RATE_US);
+        _PrivacyButtonLabel.SetLocalizedText(PRIVACY_SETTINGS);
+        _TermsButtonLabel.SetLocalizedText(TERMS_SERVICE);
+        _ContactButtonLabel.SetLocalizedText(CONTACT_US);
+        _FooterLabel.SetLocalizedText(MARIVOLT);
+    }
+
+    private static void OnPrivacyClick() => Publisher.OpenPrivacyPolicy();
+
+    private async Task ShowVersion()
+    {
+        var build = await BuildNumberHelper.GetBuildNumber();
+        _VersionButton.OnClicked += VersionNumberClick;
+        _VersionLabel.Text = $"Version: {AppInfo.Version} b{build}";
+    }
+
+    private void VersionNumberClick()
+    {
+        if (UIConsoleAccessPanel.CodeFound)
+        {
+            Services.Console.Open(ConsolePage.Console);
+            return;
+        }
+
+        _ClickCount = Time.Elapsed - _LastClick > ClickPauseSeconds ? 1 : _ClickCount + 1;
+        _LastClick = Time.Elapsed;
+        if (_ClickCount < ClicksNeeded)
+            return;
+        _ClickCount = 0;
+        _AccessPanel.Open();
+    }
+}
