@@ -9,8 +9,10 @@ public sealed class Sprite
 {
     private static readonly ConcurrentDictionary<string, Sprite> _ByName = new();
     private static readonly Lock _ParserLock = new();
+    private static readonly TaskFactory _Reader = new(new ConcurrentExclusiveSchedulerPair().ExclusiveScheduler);
 
     private readonly Lazy<SKSvg> _Drawing;
+    private Task? _Reading;
 
     private Sprite(string name)
     {
@@ -45,6 +47,9 @@ public sealed class Sprite
         surface.Canvas.DrawPicture(Picture);
         return surface.Snapshot();
     }
+
+    /// <summary>Whether drawing would not have to wait for the file. The first call sets a worker to read it.</summary>
+    internal bool PollReady() => _Drawing.IsValueCreated || (_Reading ??= _Reader.StartNew(Preload)).IsCompleted;
 
     private SKSvg Parse()
     {

@@ -15,6 +15,7 @@ public sealed class ProfileTour : Tour
         yield return "name";
 
         game.Click("BackButton").Click("ChangeCountryButton").Until(ScreenID.CountrySelection);
+        game.Showing<CountryItemVisuals>().ForEach(item => item.CountryInfo.Flag.Preload());
         yield return "countries";
         game.Type("SearchField", "qqq");
         yield return "countries-none";

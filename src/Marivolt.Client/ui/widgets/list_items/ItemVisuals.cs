@@ -29,10 +29,12 @@ public abstract class ItemVisuals : Block
 /// <summary>A country's flag and name.</summary>
 public sealed class CountryItemVisuals : ItemVisuals
 {
-    private readonly Block _ImgBlock;
+    private readonly LatePicture _ImgBlock;
     private readonly TextBlock _ItemLabel;
 
-    public CountryItemVisuals() => AsRow(Flag(48).As(out _ImgBlock), Paragraph(out _ItemLabel).Lines(2).FillWidth().Align(Anchor.Left));
+    public CountryItemVisuals() => AsRow(
+        new LatePicture().As(out _ImgBlock).Size(48, 36).Filled(Theme.Sunken).Outlined(Theme.Edge),
+        Paragraph(out _ItemLabel).Lines(2).FillWidth().Align(Anchor.Left));
 
     public CountryInfo CountryInfo { get; private set; } = null!;
 
@@ -40,7 +42,7 @@ public sealed class CountryItemVisuals : ItemVisuals
     {
         CountryInfo = item;
         _ItemLabel.Text = item.NativeName;
-        _ImgBlock.Image = item.Flag;
+        _ImgBlock.Show(item.Flag);
         Bind(() => clickCallback(this), isSelected);
     }
 }

@@ -1,0 +1,42 @@
+using Marivolt.Testing;
+
+namespace Marivolt.Client.Tests;
+
+public sealed class DebugConsoleTests
+{
+    [Fact]
+    public void SevenQuickTapsAndTheCodeOpenTheConsoleUntilTheGameEnds()
+    {
+        using var game = TestGame.Start().Click("SettingsButton");
+        Assert.False(game.Click("VersionButton", times: 6).Advance(3).Click("VersionButton", times: 6).Shows("AccessPanel"));
+
+        game.Click("VersionButton").Click("Digit1Button", times: 11);
+        Assert.Equal("1111111111", game.TextOf("CodeLabel"));
+        game.Click("AcceptButton");
+        Assert.Equal(("", false), (game.TextOf("CodeLabel"), game.Shows("ConsoleTab")));
+
+        game.EnterCode(Services.Settings.ConsoleAccessCode);
+        Log.Warning("A fresh line");
+        Assert.Contains("A fresh line", game.Step().Texts);
+        Assert.Equal((false, ScreenID.Settings), (game.Back().Shows("ConsoleTab"), game.Advance(1).Screen));
+        Assert.True(game.Click("VersionButton").Shows("ConsoleTab"));
+
+        Assert.False(game.Restart().Click("SettingsButton").Click("VersionButton").Shows("ConsoleTab"));
+    }
+
+    [Fact]
+    public void TheOptionsWork()
+    {
+        using var game = WithAccess();
+        var gems = Player.Gems;
+
+        game.Click("ConsoleHandle").Click("Add 100 Gems").Click("Add 1000 Gems").Click("Toggle shadow ships").Click("Stop Ads");
+        Assert.Equal((gems + 1100, true, true), (Player.Gems, GlobalStore.Instance.ShowShadowShips, Vantor.AdsDisabled));
+
+        game.Click("Clear Gems").Click("Start Ads").Click("Show Msg").Back().Click("OkButton");
+        Assert.Equal(("0", false), (game.TextOf("GemsLabel"), Vantor.AdsDisabled));
+    }
+
+    private static TestGame WithAccess() => TestGame.Start().Click("SettingsButton").Click("VersionButton", times: 7)
+        .EnterCode(Services.Settings.ConsoleAccessCode).Back().Back().UntilHome();
+}

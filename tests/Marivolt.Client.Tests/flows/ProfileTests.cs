@@ -1,0 +1,114 @@
+using Marivolt.Testing;
+using static Kestrakit.Localization.LocalizationKeyEnum;
+
+namespace Marivolt.Client.Tests;
+
+public sealed class ProfileTests
+{
+    [Fact]
+    public void ARefusedNameKeepsTheEditorOpenAndAnAcceptedOneReachesTheAccount()
+    {
+        using var game = OpenEditor(TestGame.StartOnline());
+        var original = Player.Name;
+
+        game.Click("ApplyButton").Advance(1);
+        Assert.False(game.Shows("MessageLabel"));
+        (string, LocalizationKeyEnum)[] refused =
+            [("  ab  ", INVALID_NAME_SIZE), ("a\t\0\r\nb", INVALID_NAME_SIZE), ("Big SHIT ship", INVALID_NAME), ("<Ada>", INVALID_NAME)];
+        foreach (var (name, message) in refused)
+            game.Type("NameInputField", name).Click("ApplyButton").UntilMessage(message).Click("OkButton");
+        Assert.Equal((ScreenID.NameChange, original), (game.Screen, Player.Name));
+
+        game.Type("NameInputField", " Zoë ").Host.Press(Key.Enter);
+        game.Until(ScreenID.UserProfile);
+        Assert.Equal(("Zoë", "Zoë"), (game.TextOf("PlayerNameLabel"), game.Cloud.CurrentUser!.DisplayName));
+        Assert.False(game.Shows("LoadingLabel"));
+    }
+
+    [Fact]
+    public void WhateverIsPastedBecomesANameThatTheServerTakesAndTheScreensHold()
+    {
+        using var game = TestGame.StartOnline().Click("ProfileButton");
+        string[] pasted = [new('W', 100_000), "艦隊\u0007の提督🙂\u202Eقبطان\uD800x", "abc" + new string('\u0301', 500), string.Join(' ', new string('f', 60).ToArray())];
+        foreach (var text in pasted)
+        {
+            var before = Player.Name;
+            game.Click("ChangeNameButton").Type("NameInputField", text).Click("ApplyButton").Until(ScreenID.UserProfile);
+
+            Assert.NotEqual(before, Player.Name);
+            Assert.InRange(Player.Name.Length, 3, 20);
+            Assert.DoesNotContain(game.Showing<TextBlock>(), label => label.Overflows);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, ScreenID.NameChange)]
+    [InlineData(true, ScreenID.UserProfile)]
+    public void WithoutAServerTheNameStays(bool wasSignedIn, ScreenID endsOn)
+    {
+        using var game = OpenEditor(wasSignedIn ? TestGame.StartOnline() : TestGame.Start());
+        var original = Player.Name;
+        if (wasSignedIn)
+            game.Server.Disconnect();
+
+        game.Type("NameInputField", "Nemo").Click("ApplyButton").UntilMessage(UNABLE_CONNECT).Click("OkButton").Advance(1);
+
+        Assert.Equal((endsOn, original), (game.Screen, Player.Name));
+        Assert.False(game.Shows("LoadingLabel"));
+    }
+
+    [Theory]
+    [InlineData("en", "COTE D", "CI")]
+    [InlineData("en", "pörtu", "PT")]
+    [InlineData("de", "osterr", "AT")]
+    [InlineData("ru", "ЯПОН", "JP")]
+    [InlineData("ja", "ドイツ", "DE")]
+    [InlineData("ar", "ألمانيا", "DE")]
+    [InlineData("ko", "독일", "DE")]
+    public void TheSearchFindsACountryInTheCurrentLanguage(string language, string typed, string code)
+    {
+        using var game = TestGame.Start().Open(ScreenID.CountrySelection).Click("CloseButton").UntilHome();
+        LocalizationManager.Instance.ChangeLanguage(language);
+
+        game.Open(ScreenID.CountrySelection).Type("SearchField", typed);
+
+        Assert.Equal([code], Countries(game).Select(item => item.CountryInfo.Code));
+    }
+
+    [Fact]
+    public void ACountryIsOnlyTakenOnSelectAndTheListOpensAtIt()
+    {
+        using var game = TestGame.Start().Open(ScreenID.CountrySelection);
+        game.ClickItem<CountryItemVisuals>(item => item.CountryInfo.Code == "PL").Click("CloseButton").UntilHome();
+        LocalizationManager.Instance.ChangeLanguage("ru");
+        game.Open(ScreenID.CountrySelection);
+        Assert.Equal("Португалия", Countries(game).Single(item => item.IsSelected).CountryInfo.NativeName);
+
+        game.Type("SearchField", "япо").ClickItem<CountryItemVisuals>(_ => true).Type("SearchField", "");
+        Assert.Equal(("JP", "PT"), (Countries(game).Single(item => item.IsSelected).CountryInfo.Code, Player.Country));
+
+        game.Click("SelectButton").UntilHome().Restart();
+        Assert.Equal("JP", Player.Country);
+    }
+
+    [Fact]
+    public void TheStatisticsShowEachFigureUnderItsCaption()
+    {
+        using var game = TestGame.Start();
+        var stats = Player.GlobalStats;
+        (stats.BestStreak, stats.BestAccuracy, stats.PlayedGames, stats.GamesWon) = (1, 2, 3, 4);
+        (stats.GamesLost, stats.TotalHits, stats.TotalMisses, stats.TotalSunkShips) = (5, 6, 7, 8);
+        Player.AddExp(650);
+
+        game.Click("StatsButton").Until(ScreenID.Stats);
+
+        Assert.Equal(
+            "Boatswain|XP 650|1|Best hit streak|2|Best accuracy (%)|4|Games won|5|Games lost|6|Total hits|7|Total misses"
+            + "|3|Games played|8|Total ships sunk",
+            string.Join('|', game.Texts.Skip(1).Take(18)));
+    }
+
+    private static TestGame OpenEditor(TestGame game) => game.Click("ProfileButton").Click("ChangeNameButton").Until(ScreenID.NameChange);
+
+    private static IEnumerable<CountryItemVisuals> Countries(TestGame game) => game.Showing<CountryItemVisuals>();
+}
