@@ -73,6 +73,13 @@ public sealed partial class TestGame : IDisposable
         return taken;
     }
 
+    /// <summary>Drops the log lines and sound names noted so far, which a long run would otherwise pile up.</summary>
+    public void ForgetHistory()
+    {
+        _Log.Clear();
+        Host.Played.Clear();
+    }
+
     public void Dispose()
     {
         Host.Dispose();

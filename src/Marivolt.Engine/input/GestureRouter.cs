@@ -13,7 +13,7 @@ internal sealed class GestureRouter
 
     public void UpdateHover(Stage stage, Vector2? point)
     {
-        var hovered = point is { } position ? HitTest(stage, position) : null;
+        var hovered = point is { } position ? stage.BlockAt(position) : null;
         if (hovered == Hovered)
             return;
         Hovered?.OnGesture(new Gesture(GestureKind.Unhover, point ?? default));
@@ -71,7 +71,7 @@ internal sealed class GestureRouter
         return block;
     }
 
-    private static Block? HitTest(Block block, Vector2 pointInParent)
+    public static Block? HitTest(Block block, Vector2 pointInParent)
     {
         if (!Matrix3x2.Invert(block.LocalTransform, out var inverse))
             return null;

@@ -29,6 +29,9 @@ public sealed class Stage : Block
         SceneLoaded?.Invoke(name);
     }
 
+    /// <summary>The topmost block at a point that catches the pointer.</summary>
+    public Block? BlockAt(Vector2 point) => GestureRouter.HitTest(this, point);
+
     /// <summary>Lays out now what would otherwise be laid out at the end of the frame.</summary>
     public void UpdateLayout() => Arrange(new Rect(Vector2.Zero, Extent));
 }
