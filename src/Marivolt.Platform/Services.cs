@@ -17,6 +17,12 @@ public static class Services
     private static readonly PerRun<IUpdateService> _Updates = new(() => new ServerUpdates());
     private static readonly PerRun<ISocialService> _Social = new(() => new NoSocialProvider());
     private static readonly PerRun<IShareService> _Share = new(() => new ClipboardShare());
+    private static readonly PerRun<Preferences> _Preferences = new(() => new Preferences());
+    private static readonly PerRun<IAdService> _Ads = new(() => new HouseAds());
+    private static readonly PerRun<ISlotBidder> _SlotBidder = new(() => new NoBidder());
+    private static readonly PerRun<IStoreBidder> _StoreBidder = new(() => new NoBidder());
+    private static readonly PerRun<IConsentService> _Consent = new(() => new ConsentForm());
+    private static readonly PerRun<IStoreService> _Store = new(() => new TestPurchases());
     private static readonly PerRun<ISheets> _Sheets = new();
 
     public static ref GameSettings Settings => ref _Settings.Value;
@@ -28,6 +34,12 @@ public static class Services
     public static ref IUpdateService Updates => ref _Updates.Value;
     public static ref ISocialService Social => ref _Social.Value;
     public static ref IShareService Share => ref _Share.Value;
+    public static ref Preferences Preferences => ref _Preferences.Value;
+    public static ref IAdService Ads => ref _Ads.Value;
+    public static ref ISlotBidder SlotBidder => ref _SlotBidder.Value;
+    public static ref IStoreBidder StoreBidder => ref _StoreBidder.Value;
+    public static ref IConsentService Consent => ref _Consent.Value;
+    public static ref IStoreService Store => ref _Store.Value;
 
     /// <summary>Set by the game as it starts.</summary>
     public static ref ISheets Sheets => ref _Sheets.Value;

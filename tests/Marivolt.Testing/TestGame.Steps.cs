@@ -61,8 +61,7 @@ public sealed partial class TestGame
     }
 
     /// <summary>Until the screen is on top and has finished opening.</summary>
-    public TestGame Until(ScreenID screen) =>
-        Until(() => Screen == screen && NavigationStore.Instance.ActiveScreen!.State == UIScreenState.Opened, what: $"{screen}");
+    public TestGame Until(ScreenID screen) => Until(() => IsOn(screen), what: $"{screen}");
 
     public TestGame Until(PanelID panel) =>
         Until(() => Showing<UIPanel>().Any(shown => shown.ID == panel && shown.State == UIPanelState.Opened), what: $"{panel}");
@@ -82,6 +81,13 @@ public sealed partial class TestGame
         Host.Input.SetButton(true);
         Host.Input.SetButton(false);
         return Step().Step();
+    }
+
+    /// <summary>Clicks a button of a service's sheet, and waits until the sheet has gone.</summary>
+    public TestGame Answer(string name)
+    {
+        var sheet = Click(name).Showing<Sheet>().First();
+        return Until(() => sheet.IsDestroyed);
     }
 
     /// <summary>Replaces what a text field holds.</summary>
@@ -117,6 +123,8 @@ public sealed partial class TestGame
     }
 
     private static IEnumerable<Component> Enabled(Component root) => root.IsEnabled ? root.Children.SelectMany(Enabled).Prepend(root) : [];
+
+    private bool IsOn(ScreenID screen) => Screen == screen && NavigationStore.Instance.ActiveScreen!.State == UIScreenState.Opened;
 
     private T? TryFind<T>(string name)
         where T : Component => Showing<T>().FirstOrDefault(component => component.Name == name);

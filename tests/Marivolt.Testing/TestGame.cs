@@ -43,8 +43,14 @@ public sealed partial class TestGame : IDisposable
         return UntilHome();
     }
 
-    /// <summary>Sees a start-up through.</summary>
-    public TestGame UntilHome() => Until(ScreenID.Main);
+    /// <summary>Sees a start-up through, accepting the consent form if that comes up.</summary>
+    public TestGame UntilHome()
+    {
+        Until(() => Showing<ConsentSheet>().Any() || IsOn(ScreenID.Main), what: "the home screen");
+        if (Showing<ConsentSheet>().Any())
+            Answer("AcceptConsentButton");
+        return Until(ScreenID.Main);
+    }
 
     /// <summary>Closes the game and starts it again on the same data folder.</summary>
     /// <param name="whileClosed">Runs in between, on the new host.</param>

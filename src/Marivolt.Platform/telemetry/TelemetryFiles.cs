@@ -44,27 +44,33 @@ public abstract class TelemetryFile(string name) : IDisposable
     }
 }
 
-/// <summary>Analytics in analytics.jsonl. While their storage is refused, only that refusal is written.</summary>
+/// <summary>Analytics in analytics.jsonl. Once their storage is refused nothing more is written, in later runs either.</summary>
 public sealed class AnalyticsFile() : TelemetryFile("analytics.jsonl"), IAnalyticsClient
 {
-    private bool _Refused;
+    private const string ConsentKey = "analytics_storage";
+    private const string Denied = "denied";
+
+    private static bool IsRefused => Services.Preferences[ConsentKey] == Denied;
 
     public void LogEvent(string name, params IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
-        if (!_Refused)
+        if (!IsRefused)
             Append("event", name, parameters);
     }
 
     public void SetUserProperty(string name, string value)
     {
-        if (!_Refused)
+        if (!IsRefused)
             Append("property", name, [new("value", value)]);
     }
 
     public void SetConsent(IReadOnlyDictionary<ConsentType, bool> granted)
     {
-        _Refused = !granted.GetValueOrDefault(ConsentType.AnalyticsStorage, true);
-        Append("consent", _Refused ? "denied" : "granted", granted.Select(pair => KeyValuePair.Create($"{pair.Key}", (object)pair.Value)));
+        var answer = granted.GetValueOrDefault(ConsentType.AnalyticsStorage, true) ? "granted" : Denied;
+        if (answer == Services.Preferences[ConsentKey])
+            return;
+        Services.Preferences.Set((ConsentKey, answer));
+        Append("consent", answer, granted.Select(pair => KeyValuePair.Create($"{pair.Key}", (object)pair.Value)));
     }
 }
 

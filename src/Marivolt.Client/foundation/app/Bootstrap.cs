@@ -10,6 +10,10 @@ public sealed class Bootstrap(TextBlock footerLabel) : Component
     private const double LoaderWaitSeconds = 5;
 
     private readonly FirebaseBridge _FirebaseBridge = new();
+    private readonly AdsManager _AdsManager = Assets.Load<AdsManager>("data/adverts/sources");
+    private readonly AmazonManager _AmazonManager = Assets.Load<AmazonManager>("data/adverts/amazon");
+    private readonly PubMaticManager _PubMaticManager = Assets.Load<PubMaticManager>("data/adverts/pubmatic");
+    private readonly AppOpenAdManager _AppOpenAdManager = new();
 
     public static void OnError(string text) => Log.Error(text);
 
@@ -17,7 +21,7 @@ public sealed class Bootstrap(TextBlock footerLabel) : Component
     {
         Persistent = true;
         Services.Sheets = new Sheets();
-        Add(_FirebaseBridge);
+        this.With(_FirebaseBridge, _AdsManager, _AmazonManager, _PubMaticManager, _AppOpenAdManager);
         Host.Current.TargetFrameRate = Services.Device.BatteryLevel > 0.2f || Services.Device.IsCharging ? 60 : 30;
     }
 
@@ -53,6 +57,9 @@ public sealed class Bootstrap(TextBlock footerLabel) : Component
         if (_FirebaseBridge.State == FirebaseStateType.Initialized && !Vantor.RemoteConfigProcessed && grace > 0)
             await wait.Seconds(grace);
 
+        Attempt("Ads Error", StartAds);
+        await wait.NextFrame();
+
         Attempt("Meta Error", InitFB);
         await wait.NextFrame();
 
@@ -75,6 +82,21 @@ public sealed class Bootstrap(TextBlock footerLabel) : Component
     {
         LocalizationManager.Instance.ChangeLanguage(Vantor.LanguageCode);
         footerLabel.SetLocalizedText(LocalizationKeyEnum.MARIVOLT);
+    }
+
+    private void StartAds()
+    {
+        _AdsManager.Initialize(
+            Vantor.AdCascade, Vantor.CMPConsent.enabled, Vantor.CMPConsent.time_since_last_popup_minutes, AdsManager.MEDIATOR.ADMOB,
+            canUpdateBanner: true, canUpdateInt: Vantor.CanShowInterstitial(), canUpdateRewarded: true, canUpdateAppOpenAd: !Vantor.AdsDisabled);
+        NowAndAfterEveryFetch(() => _AmazonManager.Initialize(Vantor.MediationConfig.AmazonEnabled));
+        NowAndAfterEveryFetch(() => _PubMaticManager.Initialize(Vantor.MediationConfig.PubmaticEnabled));
+    }
+
+    private static void NowAndAfterEveryFetch(Action action)
+    {
+        Vantor.RegisterAction(action);
+        action();
     }
 
     private static void InitFB()
@@ -100,6 +122,7 @@ public sealed class Bootstrap(TextBlock footerLabel) : Component
         new CountryDatabase().Initialize();
         Assets.Load<AvatarDatabase>("data/avatars").Initialize();
         Assets.Load<FleetStyleDatabase>("data/fleet-styles").Initialize();
+        Assets.Load<ShopDatabase>("data/shop").Initialize();
         Assets.Load<RankDatabase>("data/ranks").Initialize();
     }
 
@@ -116,6 +139,12 @@ public sealed class Bootstrap(TextBlock footerLabel) : Component
         {
             var deadline = Time.Elapsed + LoaderWaitSeconds;
             await wait.Until(() => Vantor.RemoteConfigProcessed || Time.Elapsed >= deadline);
+            ReportUpdateState();
+        }
+        else if (!Vantor.AdsDisabled && Vantor.CanShowColdStartAOAD())
+        {
+            _AppOpenAdManager.ColdStartRequest();
+            await wait.Seconds(LoaderWaitSeconds);
             ReportUpdateState();
         }
 

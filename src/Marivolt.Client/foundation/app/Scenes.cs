@@ -8,6 +8,7 @@ public static class Scenes
         new LocalizationManager(),
         new ThreadHelper(),
         new InternetChecker(),
+        new AdsManagerReporter(),
         new StartView(out var footer),
         new Bootstrap(footer)));
 
@@ -16,5 +17,6 @@ public static class Scenes
         new FacebookManager(),
         new GameStore(),
         new AdversaryManager(),
+        new AdsHandler(),
         new AppUpdater()));
 }

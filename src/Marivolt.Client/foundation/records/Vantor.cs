@@ -73,6 +73,7 @@ public sealed partial class Vantor
     {
         CDebug.LogError("$$$ Ads Enabled!");
         AdsDisabled = false;
+        AdsManager.Instance.ToggleAdsUpdate(banner: true, interstitial: true, rewarded: true, appOpenAd: true);
         Save();
     }
 

@@ -13,6 +13,9 @@ public readonly record struct OnGemAnimation(bool UseGems, int Amount, int Delay
 
 public readonly record struct OnDynamicLinkReceived(DynamicLinkParams Params) : IGlobalEvent;
 
+/// <summary>Would make the home screen and the shop take new tuning at once. Nothing sends it.</summary>
+public readonly record struct RemoteConfigFetchedEvent : IGlobalEvent;
+
 public readonly record struct OnLanguageChangedEvent : IGlobalEvent;
 public readonly record struct OnUserDataChanged : IGlobalEvent;
 public readonly record struct OnSignedIn : IGlobalEvent;

@@ -20,6 +20,7 @@ public sealed partial class UIMainScreen : UIAnimatedScreen
             case OnUserDataChanged: RefreshScreen(); break;
             case OnNetStatusChangedEvent status: ReportConnectivity(status.HasAccess); break;
             case OnDynamicLinkReceived link: ProcessDynamicLink(link.Params); break;
+            case RemoteConfigFetchedEvent: AdsManager.Instance.UpdateAdCascade(Vantor.AdCascade); break;
         }
     }
 

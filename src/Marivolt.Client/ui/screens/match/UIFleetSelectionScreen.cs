@@ -43,7 +43,11 @@ public sealed partial class UIFleetSelectionScreen : UIAnimatedScreen
     private void Play()
     {
         AudioManager.MenuClick();
-        GoOn();
+        StartRoutine(async wait =>
+        {
+            await InterstitialBreak.Take(wait);
+            GoOn();
+        });
     }
 
     private void GoOn()

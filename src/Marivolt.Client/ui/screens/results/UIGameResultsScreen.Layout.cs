@@ -6,6 +6,7 @@ public sealed partial class UIGameResultsScreen
     private readonly ResultSide _P1Side = new(), _P2Side = new();
     private readonly ResultRow _ShipsDestroyed = new(), _Hits = new(), _Misses = new(), _Accuracy = new(), _Streak = new(), _Score = new();
     private readonly InteractableButton _NextButton, _CloseButton;
+    private readonly CallbackRewardedAdButton _AdButton = new("ResultsScreen");
     private readonly FillBar _BarBlock = new();
     private readonly Block _Panel, _Statistics, _Earnings, _GemSource;
     private readonly TextBlock _TitleLabel, _FooterLabel, _NextButtonLabel, _CloseButtonLabel, _NewGameButtonLabel;
@@ -23,6 +24,7 @@ public sealed partial class UIGameResultsScreen
             Row(gap: 16,
                 Earning(GemIcon(112).As(out _GemSource), Display(out _P1EarnedGemsLabel).Colored(Theme.Gem)),
                 Earning(Illustration("xp", 112, 112), Display(out _P1EarnedExpLabel).Colored(Theme.Player))).Fill(),
+            _AdButton,
             MainButton(out _CloseButton, out _CloseButtonLabel).With(
                 Icon("right", 16, Theme.DarkText), Label(out _NewGameButtonLabel).Colored(Theme.DarkText))).Fill();
 

@@ -19,6 +19,7 @@ public sealed partial class UIGameResultsScreen : UIAnimatedScreen
     {
         _NextButton.OnClicked += () => Next().Forget();
         _CloseButton.OnClicked += Close;
+        _AdButton.OnRewardCallback += () => UIGemRewardScreen.Grant(Vantor.AdsConfig.RewardedAd.RewardCoins, RewardSourceType.Ad);
         base.Initialize();
     }
 
@@ -62,6 +63,7 @@ public sealed partial class UIGameResultsScreen : UIAnimatedScreen
 
     private void StartProgress() => _NextCR = StartRoutine(async wait =>
     {
+        await InterstitialBreak.Take(wait);
         _ = _BarBlock.Drain(ProgressSeconds);
         await wait.Seconds(ProgressSeconds);
         await Next();
