@@ -22,7 +22,7 @@ public sealed class AdvertSheet : Sheet
                     HouseAdPieces.Art(subject, 360 * scale).Outlined(Theme.Edge),
                     Column(gap: 0,
                         HouseAdPieces.Headline(subject, Theme.TitleSize),
-                        HouseAdPieces.Line(subject, Theme.BodySize))).Wide((640 * scale) + 32).Pad(16, 16, 16, 24).Glass(),
+                        HouseAdPieces.Line(subject))).Wide((640 * scale) + 32).Pad(16, 16, 16, 24).Glass(),
                 Stack(
                     Column(gap: 8,
                         Row(gap: 8, GemIcon(28), Label(out _CountdownLabel)),

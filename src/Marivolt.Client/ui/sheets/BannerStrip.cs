@@ -30,7 +30,7 @@ public sealed class BannerStrip : Block
         Children.FirstOrDefault()?.Destroy();
         Add(Row(gap: 8,
             HouseAdPieces.Art(_Subject, 36),
-            Column(gap: 0, HouseAdPieces.Headline(_Subject, 15), HouseAdPieces.Line(_Subject, 12)).FillWidth().Align(Anchor.Left),
+            HouseAdPieces.Headline(_Subject, Theme.CaptionSize).FillWidth().Lines(2),
             HouseAdPieces.Badge(11).Pad(4, 1)).Fill().Pad(6, 0).Glass().Rounded(8));
     }
 }
@@ -42,8 +42,8 @@ internal static class HouseAdPieces
 
     public static TextBlock Headline(string subject, float size) => Text(size, bold: true).Saying($"AD_{subject.ToUpperInvariant()}_TITLE");
 
-    public static TextBlock Line(string subject, float size) =>
-        Text(size).Colored(Theme.SoftText).Saying($"AD_{subject.ToUpperInvariant()}_BODY");
+    public static TextBlock Line(string subject) =>
+        Text(Theme.BodySize).Colored(Theme.SoftText).Saying($"AD_{subject.ToUpperInvariant()}_BODY");
 
     public static TextBlock Badge(float size) =>
         Text(size, bold: true).Colored(Theme.SoftText).Outlined(Theme.SoftText.Faded(0.6f)).Rounded(size / 3).Saying("AD_LABEL");

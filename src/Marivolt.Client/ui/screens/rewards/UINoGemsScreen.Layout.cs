@@ -6,7 +6,7 @@ public sealed partial class UINoGemsScreen
     private readonly CallbackRewardedAdButton _AdButton;
     private readonly TextBlock _TitleLabel, _OptionsLabel, _ShopButtonLabel;
 
-    public UINoGemsScreen() => Popup(Dialog(680,
+    public UINoGemsScreen() => Popup(Dialog(760,
         Stack(
             Illustration("packs/empty", 256, 200),
             IconButton(out _BackButton, "close").At(Anchor.TopRight, 8, -8)).FillWidth(),
