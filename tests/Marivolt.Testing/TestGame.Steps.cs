@@ -13,8 +13,9 @@ public sealed partial class TestGame
     /// <summary>Is handed each frame to run, so that it can measure it.</summary>
     public Action<Action> AroundFrame { get; set; } = frame => frame();
 
-    /// <summary>The texts that are showing.</summary>
-    public IEnumerable<string> Texts => Showing<TextBlock>().Select(label => label.Text);
+    /// <summary>The texts that are showing, apart from the banner's.</summary>
+    public IEnumerable<string> Texts =>
+        Showing<TextBlock>().Where(label => label.FindInParents<BannerStrip>() is null).Select(label => label.Text);
 
     /// <summary>The enabled components of a type, topmost first.</summary>
     public IEnumerable<T> Showing<T>()

@@ -26,5 +26,6 @@ internal static class DebugOptions
     private static void StopAds()
     {
         Vantor.DisableAds();
+        AdsManager.Instance.StopAds();
     }
 }

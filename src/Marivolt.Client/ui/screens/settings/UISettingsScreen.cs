@@ -66,7 +66,17 @@ public sealed partial class UISettingsScreen : UIMenuScreen
         _FooterLabel.SetLocalizedText(MARIVOLT);
     }
 
-    private static void OnPrivacyClick() => Publisher.OpenPrivacyPolicy();
+    private static void OnPrivacyClick()
+    {
+        if (!Vantor.CMPConsent.enabled || !AdsManager.Instance.IsConsentFormRequired())
+        {
+            Publisher.OpenPrivacyPolicy();
+            return;
+        }
+
+        AdsManager.Instance.ShowPrivacyOptionsForm("SettingsScreen", (error, _) => CDebug.Log(
+            error is null ? "Privacy form opened successfully." : "[Settings] Failed to show consent privacy form with error: " + error));
+    }
 
     private async Task ShowVersion()
     {
