@@ -40,7 +40,8 @@ public static class Json
             var json = document.RootElement;
             return (T?)(into is null ? JsonRecordReader.Read(json, typeof(T)) : JsonRecordReader.Fill(into, json));
         }
-        catch (Exception exception) when (exception is InvalidOperationException or FormatException or ArgumentException)
+        catch (Exception exception) when (exception is InvalidOperationException or FormatException or ArgumentException
+            or OverflowException)
         {
             throw new JsonException($"The text does not fit {typeof(T).Name}: {exception.Message}", exception);
         }
