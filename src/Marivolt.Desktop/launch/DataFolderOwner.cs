@@ -38,12 +38,14 @@ internal sealed class DataFolderOwner : IDisposable
     /// <summary>Calls back on a worker thread for each later launch, with its link or an empty text.</summary>
     public async Task Listen(Action<string> onLaunch)
     {
+        // One pipe for all of them: closing it would lose a launch that has connected and is waiting its turn.
+        using var pipe = new NamedPipeServerStream(
+            PipeName(Folder), PipeDirection.In, 1, PipeTransmissionMode.Byte, PipeOptions.Asynchronous | PipeOptions.CurrentUserOnly);
         while (!_Stop.IsCancellationRequested)
         {
-            using var pipe = new NamedPipeServerStream(
-                PipeName(Folder), PipeDirection.In, 1, PipeTransmissionMode.Byte, PipeOptions.Asynchronous | PipeOptions.CurrentUserOnly);
             await pipe.WaitForConnectionAsync(_Stop.Token).ConfigureAwait(false);
             onLaunch(await new StreamReader(pipe).ReadToEndAsync(_Stop.Token).ConfigureAwait(false));
+            pipe.Disconnect();
         }
     }
 
