@@ -58,6 +58,7 @@ public sealed partial class NavigationStore
 
         PreviousScreenID = ActiveScreen!.ID;
         _NavigatingHome = true;
+        var homeShows = IsScreenVisible(ScreenID.Main);
         _ScreenVisibility.Clear();
         foreach (var screen in _LayerStack.OfType<UIScreen>().Where(screen => screen.ID != ScreenID.Main).Reverse())
         {
@@ -65,8 +66,8 @@ public sealed partial class NavigationStore
             _EmitQueue.Enqueue(new BeginClosingScreenEvent(screen.ID));
         }
 
-        // The last screen fades onto the home screen, not onto nothing.
-        _ScreenVisibility[ScreenID.Main] = _EmitQueue.Count == 1;
+        // Popups over the home screen, and the last screen of all, fade onto it and not onto nothing.
+        _ScreenVisibility[ScreenID.Main] = homeShows || _EmitQueue.Count == 1;
         EmitChanges(_EmitQueue.Dequeue());
     }
 }

@@ -45,16 +45,16 @@ public abstract class UIScreen : UILayer
             case BeginOpeningScreenEvent when State == UIScreenState.Opened:
                 OnFocusLost();
                 break;
-            case OnOpeningScreenCompletedEvent opened when opened.ScreenID != ID:
-                ToggleRoot(_NavStore.IsScreenVisible(ID));
-                if (!_NavStore.IsScreenInSequence(ID) && State != UIScreenState.Closed)
-                    Leave();
-                break;
             case BeginClosingScreenEvent closing when closing.ScreenID == ID:
                 OnBeginClose();
                 break;
+
+            // A screen that was dropped from the stack leaves once its successor is open, or closes without ever being so.
+            case OnOpeningScreenCompletedEvent opened when opened.ScreenID != ID:
             case BeginClosingScreenEvent:
                 ToggleRoot(_NavStore.IsScreenVisible(ID));
+                if (!_NavStore.IsScreenInSequence(ID) && State != UIScreenState.Closed)
+                    Leave();
                 break;
             case OnBackButtonPressEvent when _NavStore.ActiveScreen == this:
                 OnBackButtonPress();
