@@ -40,7 +40,9 @@ public abstract class JsonAppRecord<T> : BaseAppRecord<T>, IJsonAppRecord
 
     public override void OverrideDefault(string initValue)
     {
-        if (TryParse(initValue, out var payload) && payload is null)
+        if (!TryParse(initValue, out var payload))
+            return;
+        if (payload is null)
             LogFailure(initValue);
         SetDefault(payload!);
     }

@@ -86,7 +86,7 @@ public sealed partial class GameStore : BaseMonoStore<GameStore>
         CDebug.Log(action.GetType().Name);
 
         // Once a match is over, nothing that arrives late may bring play back or end it again.
-        var passOn = GameActive
+        var passOn = GameActive || action is GamePausedEvent
             ? Handle(action)
             : action is OnBoardResultsClosed or OnNetStatusChangedEvent or GameResigned;
         if (passOn)
