@@ -6,10 +6,10 @@ namespace Marivolt.Desktop;
 
 internal sealed unsafe partial class DesktopHost
 {
-    private void ReadEvents(int waitMilliseconds)
+    private void ReadEvents()
     {
         SDL_Event next;
-        for (; SDL_WaitEventTimeout(&next, waitMilliseconds); waitMilliseconds = 0)
+        while (SDL_PollEvent(&next))
             Handle(next);
     }
 

@@ -12,6 +12,8 @@ internal sealed unsafe class OpenGLSurface : IWindowSurface
     private const uint GlRgba8 = 0x8058;
     private const uint GlRenderer = 0x1F01;
 
+    private static readonly string[] _Emulators = ["llvmpipe", "softpipe", "SwiftShader"];
+
     private SDL_GLContextState* _GLContext;
     private GRContext? _Context;
     private SKSurface? _Surface;
@@ -68,16 +70,17 @@ internal sealed unsafe class OpenGLSurface : IWindowSurface
         Window = GameWindow.Create(SDL_WindowFlags.SDL_WINDOW_OPENGL);
         if (Window is null || (_GLContext = SDL_GL_CreateContext(Window)) is null)
             return false;
+        var getString = (delegate* unmanaged<uint, nint>)SDL_GL_GetProcAddress("glGetString");
+        Description = $"OpenGL ({Marshal.PtrToStringUTF8(getString(GlRenderer))})";
+
+        // Our own software drawing is faster and smaller than OpenGL emulated on the processor, unless that was asked for.
+        if (_Emulators.Any(Description.Contains) && Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is null)
+            return false;
         SDL_GL_SetSwapInterval(1);
 
         // GLX hands out an address for any name at all, and Skia would then call EGL functions that do not exist.
         using var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
         _Context = functions is null ? null : GRContext.CreateGl(functions);
-        if (_Context is null || Begin(new SKSizeI(1, 1)) is null)
-            return false;
-
-        var getString = (delegate* unmanaged<uint, nint>)SDL_GL_GetProcAddress("glGetString");
-        Description = $"OpenGL ({Marshal.PtrToStringUTF8(getString(GlRenderer))})";
-        return true;
+        return _Context is not null && Begin(new SKSizeI(1, 1)) is not null;
     }
 }
