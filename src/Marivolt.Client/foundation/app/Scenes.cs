@@ -15,6 +15,8 @@ public static class Scenes
     internal static void LoadMain(string name) => Stage.Current.LoadScene(name, stage => stage.With(
         Assets.Load<AudioManager>("data/audio"),
         new FacebookManager(),
+        new FirebaseCommunicator(),
+        new FirebaseMatchHandler(),
         new GameStore(),
         new AdversaryManager(),
         new AdsHandler(),

@@ -8,6 +8,8 @@ public sealed class AdversaryManager : BaseMonoObserver
 
     private static GameStore Store => GameStore.Instance;
 
+    private RemoteAdversary? Remote => _Adversary as RemoteAdversary;
+
     public override void Refresh(IFluxEvent? action)
     {
         switch (action)
@@ -36,15 +38,24 @@ public sealed class AdversaryManager : BaseMonoObserver
             case GameOnLocalTimeout:
                 _Adversary?.OnLocalTimeout();
                 break;
+            case GameResigned:
+                Remote?.OnMainPlayerResign();
+                break;
+            case GameEnded:
+                Remote?.OnMatchEnded();
+                break;
         }
     }
 
     protected override void OnStart() => Store.RegisterObserver(this);
 
+    protected override void OnQuit() => Remote?.OnMainPlayerResign();
+
     private void Initialize()
     {
         _Adversary = Store.AdvType switch
         {
+            EAdvType.Remote => new RemoteAdversary(_FleetInfo, OnRemoteExited),
             EAdvType.Faker => new FKAdversary(Store.AIItemSettings, _FleetInfo),
             _ => new AIAdversary(Store.AIItemSettings, _FleetInfo),
         };
@@ -59,5 +70,15 @@ public sealed class AdversaryManager : BaseMonoObserver
             _Adversary?.UpdateState().Forget();
     }
 
-    private void OnAdvTimeout() => Dispatcher.QueueEvent(new ShowMessageBoxEvent(LocalizationKeyEnum.ADVERSARY_TIMEOUT));
+    private void OnAdvTimeout()
+    {
+        Remote?.Close();
+        Dispatcher.QueueEvent(new ShowMessageBoxEvent(LocalizationKeyEnum.ADVERSARY_TIMEOUT));
+    }
+
+    private void OnRemoteExited()
+    {
+        Dispatcher.Dispatch(new GameForceEndGame(Win: true));
+        OnAdvTimeout();
+    }
 }

@@ -38,6 +38,7 @@ public sealed partial class FirebaseBridge : Component
             Services.Analytics.CollectionEnabled = true;
             Services.Cloud.Links.Received += OnDynamicLink;
             Services.Crashes.CollectionEnabled = true;
+            FirebaseDB.Initialize();
             outcome = FirebaseStateType.Initialized;
         }
         finally
