@@ -8,6 +8,9 @@ namespace Marivolt.Platform;
 /// </summary>
 public interface ISheets
 {
+    /// <summary>Closes the share sheet, if it is up, as the player would.</summary>
+    void CloseShare();
+
     /// <param name="copy">Runs whenever the player asks for the text to be copied.</param>
     void ShowShare(string title, string text, Action copy, Action onClosed);
 

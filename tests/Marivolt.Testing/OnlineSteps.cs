@@ -5,6 +5,8 @@ public static class OnlineSteps
 {
     extension(TestGame game)
     {
+        public bool IsPlaying => game.Ask(() => GameStore.Instance.GameActive);
+
         public TestGame EnterLobby() => game.SkipLessons().Click("PlayOnlineButton").Click("PlayButton").Until(ScreenID.Lobby);
 
         /// <summary>Gives the code of the room.</summary>

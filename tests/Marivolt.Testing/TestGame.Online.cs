@@ -1,3 +1,5 @@
+using Marivolt.Protocol;
+
 namespace Marivolt.Testing;
 
 // Playing on a real server. The network takes no game time: see LockstepCloud.
@@ -23,6 +25,36 @@ public sealed partial class TestGame
         _Server = server ?? (_OwnServer ??= new TestServer());
         Services.Cloud = Cloud = new LockstepCloud(_Server);
     }
+
+    /// <summary>Makes the game's static members answer for this game.</summary>
+    public TestGame Enter()
+    {
+        Host.Enter();
+        return this;
+    }
+
+    public T Ask<T>(Func<T> question)
+    {
+        Host.Enter();
+        return question();
+    }
+
+    /// <summary>Starts something in the game, and runs frames until it has finished.</summary>
+    public T Await<T>(Func<Task<T>> start)
+    {
+        var task = Ask(start);
+        Until(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>For what the server sends unasked, which no frame waits for: lets real time pass along with the game's.</summary>
+    public TestGame UntilPushed(Func<bool> condition) => Until(() =>
+    {
+        Thread.Sleep(10);
+        return condition();
+    });
+
+    public UserInfoData ServerProfile() => WireJson.Read<UserInfoData>(Await(GetUserInfoFunction.GetUserInfo).Body)!;
 
     public TestGame UntilSignedIn() => Until(() => Player.Initialized && !Player.HasPendingData() && InternetChecker.HasInternet());
 }

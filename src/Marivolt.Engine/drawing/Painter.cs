@@ -82,6 +82,13 @@ public sealed partial class Painter : IDisposable
             _Canvas.DrawArc(Rect.Around(center, new Vector2(2 * radius)).ToSkia(), start, sweep, false, _Stroke);
     }
 
+    /// <summary>A slice of a circle, with angles as for <see cref="Arc"/>.</summary>
+    public void Sector(Vector2 center, float radius, float start, float sweep, Color color)
+    {
+        if (Use(_Fill, color))
+            _Canvas.DrawArc(Rect.Around(center, new Vector2(2 * radius)).ToSkia(), start, sweep, true, _Fill);
+    }
+
     public void Line(Vector2 from, Vector2 to, Color color, float width)
     {
         if (UseStroke(color, width))

@@ -27,7 +27,12 @@ public sealed partial class LockstepCloud : ICloud, ICloudAuth, IRealtimeDatabas
     public Task<bool> CheckDependencies() => _Client.CheckDependencies();
     public ValueTask DisposeAsync() => _Client.DisposeAsync();
 
-    public Task<CloudUser> SignIn(string email, string password) => Track(_Client.Auth.SignIn(email, password));
+    public async Task<CloudUser> SignIn(string email, string password)
+    {
+        await Run.Wait.Seconds(SignInSeconds);
+        return await Track(_Client.Auth.SignIn(email, password));
+    }
+
     public Task<CloudUser> SignUp(string email, string password) => Track(_Client.Auth.SignUp(email, password));
     public Task<CloudUser> SignInWithCredential(string provider, string accessToken) =>
         Track(_Client.Auth.SignInWithCredential(provider, accessToken));
@@ -41,9 +46,9 @@ public sealed partial class LockstepCloud : ICloud, ICloudAuth, IRealtimeDatabas
 
     public void Receive(string link)
     {
-        Deliver();
+        var waiting = _Posted.Count;
         _Client.Links.Receive(link);
-        Hold(() => !_Posted.IsEmpty);
+        Hold(() => _Posted.Count > waiting);
     }
 
     public async Task<WebReply> Get(string url, string idToken = "") => Tamper(url, await Track(_Client.Http.Get(url, idToken)));

@@ -29,6 +29,9 @@ public sealed partial class LockstepCloud : IDisposable
     /// <summary>Sees each reply of a function, with its address, before the game does, and may replace it.</summary>
     public Func<string, WebReply, WebReply> Tamper { get; set; } = (_, reply) => reply;
 
+    /// <summary>The game time that a sign-in takes.</summary>
+    public double SignInSeconds { get; set; }
+
     /// <summary>The paths that the game listens to.</summary>
     public IEnumerable<string> ListenedPaths => _Watches.Select(watch => watch.Path);
 

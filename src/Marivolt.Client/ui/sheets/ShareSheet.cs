@@ -29,5 +29,7 @@ public sealed class ShareSheet : Sheet
         };
     }
 
-    protected override void OnBack() => Close(_OnClosed);
+    public void Dismiss() => Close(_OnClosed);
+
+    protected override void OnBack() => Dismiss();
 }

@@ -29,12 +29,12 @@ public static partial class Pieces
             .Also(it => (it.HoverColor, it.PressedScale) = (Theme.Player.Faded(0.12f), 0.98f));
 
     /// <summary>A card with one of the pictures in art/modes over its caption.</summary>
-    public static Button ModeCard(Button button, out TextBlock label, string picture, bool isMain = false)
+    public static Button ModeCard(Button button, out TextBlock label, string picture, bool isMain = false, float width = 336)
     {
         var plate = isMain ? MainButton<Button>(out _, out label) : QuietButton<Button>(out _, out label);
         plate.CatchesPointer = false;
         label.Named(button.Name + "Label").Lines(1).FontSize = Theme.HeadingSize;
-        return button.Wide(336).Card(Illustration("modes/" + picture, 288, 180), plate.High(64));
+        return button.Wide(width).Card(Illustration("modes/" + picture, width - 48, (width - 48) * 5 / 8), plate.High(64));
     }
 
     /// <summary>A setting that is on or off: its icon, its name and its switch.</summary>

@@ -49,7 +49,7 @@ public sealed partial class UICreateRoomScreen : UIOnlineScreen
         _CreateButtonLabel.SetLocalizedText(CREATE);
         _ShareButtonLabel.SetLocalizedText(SHARE);
         _RoomIDDescLabel.SetLocalizedText(ROOM_ID);
-        _WaitingLabel.SetLocalizedText(WAITING_KEY);
+        _ShareLabel.Saying("SHARE_HINT");
     }
 
     private void OnCloseClick()

@@ -13,6 +13,6 @@ public sealed partial class UIJoinRoomScreen
         _Workshop = new FleetWorkshop(out _BoardEditorController,
             Column(gap: 8,
                 Row(gap: 8, Icon("lock", 24, Theme.Player), Label(out _RoomIDDescLabel)),
-                Field(out _RoomIDField, out _JoinFieldLabel, maxLength: 8, fontSize: Theme.TitleSize).High(80).Align(Anchor.Center)).Fill(),
+                Field(out _RoomIDField, out _JoinFieldLabel, maxLength: 8, fontSize: Theme.TitleSize).High(80)).Fill(),
             MainButton(out _JoinButton, out _JoinButtonLabel, "join-room").High(72)));
 }

@@ -54,7 +54,7 @@ public sealed partial class UILobbyScreen : UIOnlineScreen
 
     private void ShowOpponent(MatchParams? match)
     {
-        _SearchPlayersLabel.SetLocalizedText(match is null ? SEARCHING : LOADING);
+        _SearchPlayersLabel.SetLocalizedText(match is null ? SEARCHING : READY);
         _Radar.HasContact = match is not null;
         if (match is null)
             _AdversarySeat.ShowEmpty();

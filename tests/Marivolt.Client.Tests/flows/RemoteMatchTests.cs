@@ -1,0 +1,170 @@
+using Marivolt.Testing;
+using static Kestrakit.Localization.LocalizationKeyEnum;
+
+namespace Marivolt.Client.Tests;
+
+public sealed class RemoteMatchTests
+{
+    [Fact]
+    public void StrangersMeetInTheLobbyPlayToTheEndAndReportTheirEarnings()
+    {
+        using var duel = new Duel();
+        var names = duel.Both.Select(game => game.Ask(() => Player.Name)).ToList();
+        duel.Ada.EnterLobby();
+        duel.Bob.EnterLobby();
+        duel.UntilMatch().PlayOut();
+
+        AssertSameMatch(duel);
+        Assert.Equal(names, duel.Both.Reverse().Select(game => game.Ask(() => GameStore.Instance.P2Name)));
+        foreach (var game in duel.Both)
+        {
+            var earned = game.Ask(() => GameStore.Instance.MatchResults!);
+            game.Until(ScreenID.GameResults).Click("CloseButton").Until(ScreenID.Main).Until(() => !Player.HasPendingData());
+            var stored = game.ServerProfile();
+            Assert.Equal((500 + earned.EarnedGems, earned.EarnedExp), (stored.Gems, stored.Experience));
+            Assert.Contains(AnalyticsManager.GetEvent(AnalyticsEvent.GameEnd_online_human), game.AnalyticsEvents());
+            Assert.Empty(game.Cloud.ListenedPaths);
+        }
+    }
+
+    [Fact]
+    public void FriendsMeetByAnInvitationLinkAndPlayToTheEnd()
+    {
+        using var duel = new Duel();
+        var code = duel.Ada.HostRoom();
+        var invitation = duel.Ada.Click("ShareButton").Click("CopyButton").Host.Clipboard;
+
+        duel.Bob.Cloud.Receive(invitation.Split(' ')[^1]);
+        Assert.Equal(code, duel.Bob.Until(ScreenID.JoinGameRoom).Find<TextField>("RoomIDField").Text);
+        duel.Bob.Click("JoinButton");
+
+        // The host has left the share sheet open, which must not keep them from firing.
+        duel.UntilMatch().PlayOut();
+        AssertSameMatch(duel);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMatchOutlastsACutConnectionAndAKilledServer(bool kill)
+    {
+        using var duel = new Duel(new TestServer(ownProcess: kill)).MeetInRoom();
+        var resumeAt = double.MaxValue;
+        foreach (var game in duel.Both)
+            game.AfterFrame += () => ResumeIfDue();
+
+        // The first outage swallows a run of hits and the miss that ends the turn; the second begins with that miss.
+        duel.PlayOut(beforeShot: shot =>
+        {
+            if (shot is not (3 or 11))
+                return;
+            (kill ? duel.Server.Stop : (Action)duel.Server.Disconnect)();
+            resumeAt = duel.Ada.Host.RealElapsed + 5;
+        });
+
+        AssertSameMatch(duel);
+        Assert.All(duel.Both, game => Assert.Contains(game.Log, line => line.EndsWith(nameof(OnNetStatusChangedEvent))));
+
+        void ResumeIfDue()
+        {
+            if (duel.Server.Wire.IsDown && duel.Ada.Host.RealElapsed >= resumeAt)
+                duel.Server.Resume();
+        }
+    }
+
+    [Fact]
+    public void AShotThatArrivesWhileTheOwnMissIsStillShowingIsKeptForItsTurn()
+    {
+        using var duel = new Duel().MeetInRoom();
+        var slow = duel.NextShooter()!.Fire(hit: false).Advance(0.2);
+        slow.Host.SetBackground(true);
+        duel.Other(slow).Fire(hit: true).Fire(hit: false);
+        slow.Host.SetBackground(false);
+
+        duel.PlayOut();
+        AssertSameMatch(duel);
+    }
+
+    [Theory]
+    [InlineData("winner", 0.3)]
+    [InlineData("loser", 1)]
+    [InlineData("loser", 8)]
+    public void ClosingTheWindowAfterTheLastShotChangesNothingForTheOtherSide(string who, double secondsAfter)
+    {
+        using var duel = new Duel().MeetInRoom();
+        var winner = duel.NextShooter()!;
+        while (!winner.Ask(() => GameStore.Instance.Player2.Board.AllShipsSunk()))
+            winner.Fire(hit: true);
+        var leaver = who == "winner" ? winner : duel.Other(winner);
+        leaver.Advance(secondsAfter);
+
+        var stayer = Quit(duel, leaver).Until(ScreenID.GameResults);
+        var results = GameStore.Instance.MatchResults!;
+        Assert.Equal((stayer == winner, 17), (results.Victory, results.P1Hits + results.P2Hits));
+        Assert.False(NavigationStore.Instance.IsPanelActive(PanelID.Message));
+    }
+
+    [Theory]
+    [InlineData("resigns", 4)]
+    [InlineData("quits", 4)]
+    [InlineData("comes back too late", 4)]
+    [InlineData("vanishes", 45)]
+    public void APlayerWhoLeavesLoses(string how, double seconds)
+    {
+        using var duel = new Duel().MeetInRoom();
+        var stayer = duel.NextShooter()!.Advance(2.5);
+        var leaver = duel.Other(stayer);
+        switch (how)
+        {
+            case "resigns":
+                leaver.Click("CloseButton").Click("ResignButton").Click("OkButton").Until(ScreenID.Main).Advance(1);
+                Assert.Empty(leaver.Cloud.ListenedPaths);
+                break;
+            case "quits":
+                Quit(duel, leaver);
+                break;
+            case "comes back too late":
+                leaver.StayAway(25).Until(() => GameStore.Instance.MatchResults is { Victory: false });
+                break;
+            default:
+                stayer.AfterFrame = null;
+                stayer.Fire(hit: false);
+                break;
+        }
+
+        stayer.Until(() => !stayer.IsPlaying, seconds).UntilMessage(ADVERSARY_TIMEOUT);
+        Assert.True(GameStore.Instance.MatchResults!.Victory);
+        Assert.Empty(stayer.Cloud.ListenedPaths);
+    }
+
+    [Fact]
+    public void AnIdlePlayersAutomaticShotReachesTheOtherSide()
+    {
+        using var duel = new Duel().MeetInRoom();
+        var idle = duel.NextShooter()!.Advance(29);
+        Assert.Empty(duel.ShotsSeenBy(idle));
+
+        idle.Advance(2);
+        Assert.Equal(Assert.Single(duel.ShotsSeenBy(idle)), Assert.Single(duel.ShotsSeenBy(duel.Other(idle))));
+    }
+
+    /// <summary>Closes one game's window, and gives the other game.</summary>
+    private static TestGame Quit(Duel duel, TestGame leaver)
+    {
+        leaver.Host.Quit();
+        duel.Other(leaver).AfterFrame = null;
+        return duel.Other(leaver);
+    }
+
+    private static void AssertSameMatch(Duel duel)
+    {
+        var shots = duel.ShotsSeenBy(duel.Ada);
+        Assert.Equal(shots, duel.ShotsSeenBy(duel.Bob));
+        Assert.Distinct(shots);
+
+        var (ada, bob) = (duel.Ada.Ask(() => GameStore.Instance.MatchResults!), duel.Bob.Ask(() => GameStore.Instance.MatchResults!));
+        Assert.Equal((shots[^1].ByAda, !shots[^1].ByAda), (ada.Victory, bob.Victory));
+        Assert.Equal(5, ada.Victory ? ada.P1SunkShips : bob.P1SunkShips);
+        Assert.Equal((ada.P1Hits, ada.P1Misses, ada.P2Hits, ada.P2Misses), (bob.P2Hits, bob.P2Misses, bob.P1Hits, bob.P1Misses));
+    }
+}

@@ -1,0 +1,88 @@
+using Marivolt.Protocol;
+using Marivolt.Testing;
+using static Kestrakit.Localization.LocalizationKeyEnum;
+using static Marivolt.Client.MatchMakerResult;
+
+namespace Marivolt.Client.Tests;
+
+public sealed class RoomTests
+{
+    [Fact]
+    public void EveryBadAnswerEndsItsRoadOnceAndLeavesNoListener()
+    {
+        (string Route, int Status, string Body, MatchMakerResult Result, int Requests)[] cases =
+        [
+            (Routes.Status, 500, "", ConnectionFailed, 1),
+            (Routes.Status, 200, "<html>", ConnectionFailed, 1),
+            (Routes.Status, 200, """{"Version":1,"Active":0}""", ServerMaintenance, 1),
+            (Routes.Status, 200, """{"Version":2,"Active":1}""", VersionMismatch, 1),
+            (Routes.CreateRoom, 500, "", AccessFailed, 1),
+            (Routes.CreateRoom, 200, "", AccessFailed, 3),
+            (Routes.CreateRoom, 200, "../Lobby/x", AccessFailed, 1),
+            (Routes.CreateRoom, 200, "OTHER", AccessFailed, 1),
+            (Routes.JoinRoom, 409, "2", InvalidRoomVersion, 1),
+            (Routes.JoinRoom, 403, "-1", AccessFailed, 1),
+            (Routes.JoinRoom, 404, "abc", InvalidRoom, 1),
+            (Routes.JoinRoom, 200, "", AccessFailed, 1),
+            (Routes.JoinRoom, 200, "x/Player1", AccessFailed, 1),
+            (Routes.JoinRoom, 200, "missing", AccessFailed, 1),
+        ];
+        using var game = TestGame.StartOnline();
+        foreach (var expected in cases)
+        {
+            var (results, requests) = (new List<MatchMakerResult>(), 0);
+            game.Cloud.Tamper = (url, reply) =>
+                url.Contains(expected.Route) && ++requests > 0 ? new WebReply(expected.Status, expected.Body) : reply;
+            if (expected.Route == Routes.JoinRoom)
+                FirebaseMatchHandler.Instance.JoinRoom("ABCDE", _ => results.Add(Ok), results.Add);
+            else
+                FirebaseMatchHandler.Instance.CreateRoom(0, _ => results.Add(Ok), results.Add, _ => { });
+            game.Advance(16);
+
+            Assert.Equal(expected, expected with { Result = Assert.Single(results), Requests = requests });
+            Assert.Empty(game.Cloud.ListenedPaths);
+        }
+
+        Assert.Equal(10, game.Log.Count(line => line.StartsWith("OnGameFound", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheGuestIsToldWhatIsWrongAndMayTryAgain()
+    {
+        using var duel = new Duel();
+        var (host, guest) = (duel.Ada, duel.Bob);
+        var left = host.HostRoom();
+        host.Click("BackButton").Back().Until(ScreenID.Main);
+        guest.JoinRoom(left).UntilMessage(ROOM_NOT_AVAILABLE).Click("OkButton");
+
+        var code = host.HostRoom();
+        foreach (var (typed, message) in new[] { (code[..4], INVALID_ROOM), (code + "A", INVALID_ROOM), ("&v=9#", ROOM_NOT_AVAILABLE) })
+            guest.Type("RoomIDField", typed).Click("JoinButton").UntilMessage(message).Click("OkButton");
+
+        guest.Type("RoomIDField", code.ToLowerInvariant()).Host.Press(Key.Enter);
+        duel.UntilMatch();
+    }
+
+    [Fact]
+    public void AGuestWhoNeverShakesHandsSendsTheHostBack()
+    {
+        using var duel = new Duel();
+        duel.Bob.JoinRoom(duel.Ada.HostRoom()).Advance(0.5).Host.SetBackground(true);
+
+        duel.Ada.Advance(29);
+        Assert.False(NavigationStore.Instance.IsPanelActive(PanelID.Message));
+        duel.Ada.UntilMessage(UNABLE_CONNECT).Click("OkButton").Until(ScreenID.PlayWithFriends);
+        Assert.Empty(duel.Ada.Cloud.ListenedPaths);
+    }
+
+    [Fact]
+    public void WithoutAShortLinkTheInvitationStillNamesTheCode()
+    {
+        using var game = TestGame.StartOnline();
+        var code = game.HostRoom();
+        game.Server.Disconnect();
+
+        Assert.Contains(code, game.Click("ShareButton").Click("CopyButton").Host.Clipboard);
+        Assert.DoesNotContain("http", game.Host.Clipboard);
+    }
+}
