@@ -40,7 +40,8 @@ internal sealed class DataFolderOwner : IDisposable
     {
         // One pipe for all of them: closing it would lose a launch that has connected and is waiting its turn.
         using var pipe = new NamedPipeServerStream(
-            PipeName(Folder), PipeDirection.In, 1, PipeTransmissionMode.Byte, PipeOptions.Asynchronous | PipeOptions.CurrentUserOnly);
+            PipeName(Folder), PipeDirection.In, 1, PipeTransmissionMode.Byte,
+            PipeOptions.Asynchronous | PipeOptions.CurrentUserOnly);
         while (!_Stop.IsCancellationRequested)
         {
             await pipe.WaitForConnectionAsync(_Stop.Token).ConfigureAwait(false);
@@ -81,5 +82,6 @@ internal sealed class DataFolderOwner : IDisposable
         }
     }
 
-    private static string PipeName(string folder) => "marivolt-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(folder)))[..16];
+    private static string PipeName(string folder) =>
+        "marivolt-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(folder)))[..16];
 }

@@ -30,7 +30,8 @@ public sealed class ShippedDataTests
 
         // Each key with its placeholders, and with any stray brace, which would fail the formatting.
         static IEnumerable<string> Outline(Dictionary<string, string> texts) => texts
-            .Select(entry => entry.Key + string.Concat(Regex.Matches(entry.Value, @"\{\d+\}|[{}]").Select(found => found.Value).Order()))
+            .Select(entry => entry.Key
+                + string.Concat(Regex.Matches(entry.Value, @"\{\d+\}|[{}]").Select(found => found.Value).Order()))
             .Order();
     }
 
@@ -64,7 +65,8 @@ public sealed class ShippedDataTests
             .. CountryDatabase.GetList("en").Select(country => country.Flag),
             .. AvatarDatabase.GetList().Cast<Avatar>().SelectMany(avatar => new[] { avatar.GetImg(), avatar.GetGlow() }),
             .. FleetStyleDatabase.GetFleets().Cast<FleetStyle>()
-                .SelectMany(style => FleetInfo.Standard.Ships.Select(ship => style.GetShipSprite(ship.ShipType)).Append(style.GetImg())),
+                .SelectMany(style => FleetInfo.Standard.Ships.Select(ship => style.GetShipSprite(ship.ShipType))
+                    .Append(style.GetImg())),
         ];
 
         Assert.Distinct(named);

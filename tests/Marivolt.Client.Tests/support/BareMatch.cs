@@ -35,7 +35,8 @@ internal sealed class BareMatch : IDisposable
 
     /// <summary>Fires at a cell of a ship, or at open water, as long as there is one.</summary>
     public void Fire(bool toHit) => Dispatcher.Dispatch(new GameOnPlayerFire(
-        Board.AllCells.Where(Store.Player2.Board.CanFireAtPosition).MaxBy(cell => Store.Player2.Board.ShipAt(cell) is not null == toHit)));
+        Board.AllCells.Where(Store.Player2.Board.CanFireAtPosition)
+            .MaxBy(cell => Store.Player2.Board.ShipAt(cell) is not null == toHit)));
 
     public void Dispose() => Game.Dispose();
 

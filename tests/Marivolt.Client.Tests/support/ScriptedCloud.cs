@@ -44,7 +44,8 @@ internal sealed class ScriptedCloud : ICloud, IRemoteConfig, ICloudHttp
     public Task<WebReply> Get(string url, string idToken = "") =>
         Replies.TryGetValue(new Uri(url).AbsolutePath, out var reply) ? Task.FromResult(reply) : _Offline.Get(url);
 
-    public Task<WebReply> PostForm(string url, string idToken = "", IReadOnlyDictionary<string, string>? fields = null) => Get(url);
+    public Task<WebReply> PostForm(string url, string idToken = "", IReadOnlyDictionary<string, string>? fields = null) =>
+        Get(url);
 
     public ValueTask DisposeAsync() => ValueTask.CompletedTask;
 }

@@ -9,7 +9,8 @@ public sealed class LayoutTests
     {
         using var run = new BareRun();
         var row = run.Add(Row(gap: 10,
-            Box(100, 20), Stack(Box(50, 40)).Pad(5), Spacer(), Box(Length.Share(3), 20).At(Anchor.Bottom)).Size(610, 120).Pad(10));
+            Box(100, 20), Stack(Box(50, 40)).Pad(5), Spacer(), Box(Length.Share(3), 20).At(Anchor.Bottom))
+            .Size(610, 120).Pad(10));
         Assert.Equal([new(10, 50, 100, 20), new(120, 35, 60, 50), new(190, 10, 100, 100), new(300, 90, 300, 20)], Frames(row));
     }
 

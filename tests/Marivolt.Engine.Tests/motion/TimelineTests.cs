@@ -48,7 +48,8 @@ public sealed class TimelineTests
     {
         using var run = new BareRun();
         var (block, rounds) = (run.Add(new Block()), 0);
-        new Animator { Speed = 2 }.OnTrigger("Pulse", () => block.Animate().Hold(1).Call(() => rounds++).Loop()).SetTrigger("Pulse");
+        new Animator { Speed = 2 }.OnTrigger("Pulse", () => block.Animate().Hold(1).Call(() => rounds++).Loop())
+            .SetTrigger("Pulse");
         run.Host.Advance(1.8);
         block.StopAnimation();
         run.Host.Advance(2);

@@ -31,8 +31,8 @@ public sealed partial class UIMessagePanel : UIAnimatedPanel
     protected override void Initialize()
     {
         base.Initialize();
-        _OkButton.OnClicked += () => Answer(AudioType.MenuClick, _Request.OkAction);
-        _CancelButton.OnClicked += () => Answer(AudioType.MenuClose, _Request.CancelAction);
+        _OkButton.OnClicked += OnOkClick;
+        _CancelButton.OnClicked += OnCancelClick;
     }
 
     protected override void OnCloseFinished()
@@ -41,6 +41,10 @@ public sealed partial class UIMessagePanel : UIAnimatedPanel
         (var chosen, _ToExecuteOnExit) = (_ToExecuteOnExit, null);
         chosen?.Invoke();
     }
+
+    private void OnOkClick() => Answer(AudioType.MenuClick, _Request.OkAction);
+
+    private void OnCancelClick() => Answer(AudioType.MenuClose, _Request.CancelAction);
 
     private void Answer(AudioType sound, Action? action)
     {

@@ -29,7 +29,8 @@ public sealed class BootstrapTests
             game.Restart();
 
         Assert.InRange(loadedAt, expectedSeconds, expectedSeconds + 0.25);
-        var report = File.ReadLines(Path.Combine(game.DataFolder, "analytics.jsonl")).FirstOrDefault(line => line.Contains("RC_UPDATE_STATE"));
+        var report = File.ReadLines(Path.Combine(game.DataFolder, "analytics.jsonl"))
+            .FirstOrDefault(line => line.Contains("RC_UPDATE_STATE"));
         Assert.Equal(reported, report?.Split('"')[^2]);
     }
 
@@ -40,7 +41,8 @@ public sealed class BootstrapTests
         string[] expected =
         [
             "Localization bundle loaded", "[Bootstrap] Firebase result: Initialized", "[Bootstrap] Initializing Facebook",
-            "Meta Error: Broken.\r\n---\r\n", "Setting Main as default window.", "[Bootstrap] [Bootstrap] Completed successfully!",
+            "Meta Error: Broken.\r\n---\r\n", "Setting Main as default window.",
+            "[Bootstrap] [Bootstrap] Completed successfully!",
         ];
         Assert.Equal(expected, game.Log.Where(expected.Contains));
     }
@@ -48,7 +50,8 @@ public sealed class BootstrapTests
     [Fact]
     public void ACloudClientThatThrowsEndsStartUp()
     {
-        using var game = TestGame.Create(setUp: new ScriptedCloud { Dependencies = () => throw new CloudException("Broken.") }.Install);
+        using var game =
+            TestGame.Create(setUp: new ScriptedCloud { Dependencies = () => throw new CloudException("Broken.") }.Install);
         Scenes.LoadStart();
         game.Advance(10);
 

@@ -25,7 +25,8 @@ public sealed class ServerWatchTests
             Assert.Equal(connected, InternetChecker.HasInternet());
         }
 
-        Assert.Equal(answers.Select(answer => answer.Connected), emitted.Of<OnNetStatusChangedEvent>().Select(status => status.HasAccess));
+        Assert.Equal(answers.Select(answer => answer.Connected),
+            emitted.Of<OnNetStatusChangedEvent>().Select(status => status.HasAccess));
     }
 
     [Theory]

@@ -72,7 +72,8 @@ public sealed class DispatcherTests
         Dispatcher.Dispatch(new Note("one"));
         Dispatcher.Dispatch(new Note("two"));
 
-        Assert.Equal([1, 2, 0, 2, 2], new[] { leaver, remover, removed, last, newcomer! }.Select(observer => observer.Actions.Count));
+        Assert.Equal([1, 2, 0, 2, 2],
+            new[] { leaver, remover, removed, last, newcomer! }.Select(observer => observer.Actions.Count));
     }
 
     [Fact]

@@ -15,7 +15,13 @@ public sealed class VantorTests
         Vantor.RegisterAction(() => throw new InvalidOperationException());
         Vantor.RegisterAction(() => called = true);
 
-        _Cloud.Config = new() { ["MatchConfig"] = "{oops", ["Unknown"] = "1", ["AppraterGames"] = "9", ["PushRequiredGames"] = "many" };
+        _Cloud.Config = new()
+        {
+            ["MatchConfig"] = "{oops",
+            ["Unknown"] = "1",
+            ["AppraterGames"] = "9",
+            ["PushRequiredGames"] = "many",
+        };
         game.StayAway(12 * 3600).Step();
         Assert.True(called);
         Assert.Contains("[] Failed to load JSON for MatchConfig. Var: MatchConfig Value: {oops", game.Log);
@@ -42,7 +48,7 @@ public sealed class VantorTests
     [Theory]
     [InlineData("{}")]
     [InlineData("null")]
-    [InlineData("""{"_Version":1,"Easy":null,"IntAd":null,"AppOpenAd":null,"Earnings":null,"AvatarCost":null,"Consumables":[null]}""")]
+    [InlineData("""{"_Version":1,"Easy":null,"IntAd":null,"Earnings":null,"AvatarCost":null,"Consumables":[null]}""")]
     public void PayloadsWithMissingPartsDoNotStopAMatch(string payload)
     {
         using var match = new BareMatch(setUp: game =>

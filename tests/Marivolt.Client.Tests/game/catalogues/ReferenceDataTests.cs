@@ -10,7 +10,8 @@ public sealed class ReferenceDataTests
     public void EveryGeneratedNameFitsTwentyCharactersAndPassesTheFilter()
     {
         var words = Assets.Load<Dictionary<string, List<string>>>("data/names");
-        var names = words["_AdjectiveList"].SelectMany(adjective => words["_NounList"].Select(noun => $"{adjective}{noun}998")).ToList();
+        var names = words["_AdjectiveList"].SelectMany(adjective => words["_NounList"].Select(noun => $"{adjective}{noun}998"))
+            .ToList();
         Assert.DoesNotContain(names, name => name.Length > 20);
 
         // The filter goes word by word, so it can judge them all in one pass.
@@ -33,7 +34,8 @@ public sealed class ReferenceDataTests
         using var game = TestGame.Start();
         var ranks = Assets.Load<RankList>("data/ranks")._Ranks;
         foreach (var (lower, rank) in ranks.Prepend(ranks[0]).Zip(ranks))
-            Assert.Equal((lower.Name, rank.Name), (RankDatabase.GetRank(rank.Experience - 1).Name, RankDatabase.GetRank(rank.Experience).Name));
+            Assert.Equal((lower.Name, rank.Name),
+                (RankDatabase.GetRank(rank.Experience - 1).Name, RankDatabase.GetRank(rank.Experience).Name));
         Assert.Equal(ranks[^1].Name, RankDatabase.GetRank(int.MaxValue).Name);
     }
 
@@ -46,7 +48,8 @@ public sealed class ReferenceDataTests
         Assert.All([null, "", "../de"], (string? code) => Assert.Equal("art/flag-unknown", CountryDatabase.GetFlag(code).Name));
 
         static (string, string) Austria(string language) =>
-            CountryDatabase.GetList(language).Where(country => country.Code == "AT").Select(at => (at.NativeName, at.SearchName)).Single();
+            CountryDatabase.GetList(language).Where(country => country.Code == "AT").Select(at => (at.NativeName, at.SearchName))
+                .Single();
     }
 
     private sealed class RankList

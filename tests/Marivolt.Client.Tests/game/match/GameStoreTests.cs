@@ -18,7 +18,8 @@ public sealed class GameStoreTests
 
     [Fact]
     public void AnyMatchWithPausesEndsExactlyOnceWithTheRightResults() =>
-        Gen.Select(Gen.Int, Gen.Bool, Gen.OneOfConst(EAdvType.Ai, EAdvType.Ai, EAdvType.Faker), Gen.Enum<AIDifficulty>(), Gen.Int[0, 60])
+        Gen.Select(Gen.Int, Gen.Bool, Gen.OneOfConst(EAdvType.Ai, EAdvType.Ai, EAdvType.Faker), Gen.Enum<AIDifficulty>(),
+            Gen.Int[0, 60])
             .Sample((seed, localStarts, opponent, difficulty, aim) =>
             {
                 using var match = new BareMatch(seed).Begin(localStarts, opponent, difficulty);
@@ -49,13 +50,15 @@ public sealed class GameStoreTests
         IGameEvent[] late =
         [
             new GameOnTurnStarted(), new GameOnAdvFireCompleted(), new GamePlayerSelectedEvent(), new GameAdvInformFire(),
-            new GameAdvInformReady(new Board(), FleetInfo.Standard), new GameOverrideEndGame(!victory), new GamePausedEvent(false),
+            new GameAdvInformReady(new Board(), FleetInfo.Standard), new GameOverrideEndGame(!victory),
+            new GamePausedEvent(false),
         ];
         Array.ForEach(late, Dispatcher.Dispatch);
         match.Game.Advance(3);
 
         Assert.Equal([new GamePausedEvent(false)], match.Emitted.Actions);
-        Assert.Equal((GameState.GameEnded, victory, 1), (match.Store.GameState, match.Store.MatchResults!.Victory, Vantor.TotalGamesFinished));
+        Assert.Equal((GameState.GameEnded, victory, 1),
+            (match.Store.GameState, match.Store.MatchResults!.Victory, Vantor.TotalGamesFinished));
     }
 
     [Fact]
@@ -136,16 +139,20 @@ public sealed class GameStoreTests
         Assert.Equal(other, (results.P2Hits, results.P2Misses, results.P2BestStreak, results.P2SunkShips));
         Assert.Equal((victory, !victory, victory), (own.Hits == 17, other.Hits == 17, results.Victory));
         Assert.Equal(victory ? (20, 101) : (5, 20 * own.Sunk), (results.EarnedGems, results.EarnedExp));
-        Assert.Equal((10 * own.Hits, (int)(100f * own.Hits / Math.Max(1, own.Hits + own.Misses))), (results.P1Score, results.P1Accuracy));
-        Assert.Equal((1, victory ? 1 : 0, own.Hits), (Player.GlobalStats.PlayedGames, Vantor.TotalWins, Player.GlobalStats.TotalHits));
+        Assert.Equal((10 * own.Hits, (int)(100f * own.Hits / Math.Max(1, own.Hits + own.Misses))),
+            (results.P1Score, results.P1Accuracy));
+        Assert.Equal((1, victory ? 1 : 0, own.Hits),
+            (Player.GlobalStats.PlayedGames, Vantor.TotalWins, Player.GlobalStats.TotalHits));
     }
 
     private static (int Hits, int Misses, int Streak, int Sunk) Tally<T>(BareMatch match) where T : IFireResult
     {
         var shots = match.Emitted.Of<T>().ToList();
         Assert.Distinct(shots.Select(shot => shot.Coordinates));
-        var streaks = string.Concat(shots.Select(shot => shot.Hit ? 'x' : ' ')).Split(' ').Select(streak => streak.Length).ToList();
-        var sunk = shots.Where(shot => shot.Hit).CountBy(shot => shot.HitShip!).Count(ship => ship.Value == ship.Key.ShipInfo.Size);
+        var streaks = string.Concat(shots.Select(shot => shot.Hit ? 'x' : ' ')).Split(' ').Select(streak => streak.Length)
+            .ToList();
+        var sunk = shots.Where(shot => shot.Hit).CountBy(shot => shot.HitShip!)
+            .Count(ship => ship.Value == ship.Key.ShipInfo.Size);
         return (streaks.Sum(), streaks.Count - 1, streaks.Max(), sunk);
     }
 }

@@ -48,7 +48,8 @@ public sealed class BoardTests
         Assert.Equal(0, cruiser.Rotation);
         Assert.True(board.RepositionShip(2, pivot, new(6, 4)));
 
-        static Ship NewShip(int id, GridCoord start, GridCoord end) => new(FleetInfo.Standard.GetShipData()[id], id, start, end, 0, false);
+        static Ship NewShip(int id, GridCoord start, GridCoord end) =>
+            new(FleetInfo.Standard.GetShipData()[id], id, start, end, 0, false);
     }
 
     [Fact]

@@ -11,7 +11,8 @@ public sealed class ComputerOpponentTests
         Assert.InRange(normal.MeanShots, hard.MeanShots + 5, easy.MeanShots - 5);
         Assert.All([easy, normal, hard, Trial(default, EAdvType.Faker)], trial => Assert.Equal(0, trial.RepeatedShots));
 
-        static OpponentTrial Trial(AIDifficulty difficulty, EAdvType kind = EAdvType.Ai) => OpponentTrial.Play(kind, difficulty, fleets: 400);
+        static OpponentTrial Trial(AIDifficulty difficulty, EAdvType kind = EAdvType.Ai) =>
+            OpponentTrial.Play(kind, difficulty, fleets: 400);
     }
 
     [Fact]

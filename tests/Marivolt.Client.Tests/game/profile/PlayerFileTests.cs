@@ -17,9 +17,11 @@ public sealed class PlayerFileTests
         game.Restart();
 
         Assert.Equal(before, (Player.Name, Player.Gems, Player.Password, new Device().UniqueIdentifier));
-        Assert.DoesNotContain(game.Log.Append(Json.Write(Saved)), line => line.Contains(before.Identifier) || line.Contains(before.Password));
+        Assert.DoesNotContain(game.Log.Append(Json.Write(Saved)),
+            line => line.Contains(before.Identifier) || line.Contains(before.Password));
         if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(game.DataFolder, "device-id")));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite,
+                File.GetUnixFileMode(Path.Combine(game.DataFolder, "device-id")));
     }
 
     [Fact]
@@ -79,7 +81,9 @@ public sealed class PlayerFileTests
         Dispatcher.Dispatch(new GameOverrideEndGame(victory));
         match.Game.Advance(1);
 
-        Assert.Equal(events.Split(' '), match.Game.AnalyticsEvents().Where(name => name.StartsWith("game_end") || name.EndsWith("victories")));
-        Assert.All([Saved.GlobalStats, Saved.ClassicStats], stats => Assert.Equal(victory ? (1, 0) : (0, 1), (stats.GamesWon, stats.GamesLost)));
+        Assert.Equal(events.Split(' '),
+            match.Game.AnalyticsEvents().Where(name => name.StartsWith("game_end") || name.EndsWith("victories")));
+        Assert.All([Saved.GlobalStats, Saved.ClassicStats],
+            stats => Assert.Equal(victory ? (1, 0) : (0, 1), (stats.GamesWon, stats.GamesLost)));
     }
 }

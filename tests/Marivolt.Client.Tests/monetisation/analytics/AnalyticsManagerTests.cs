@@ -15,7 +15,8 @@ public sealed class AnalyticsManagerTests
         Services.Analytics.CollectionEnabled = true;
 
         AnalyticsManager.LogEvent(AnalyticsEvent.LVT);
-        AnalyticsManager.LogEvent(AnalyticsEvent.SHARE, new(AnalyticsParam.VALUE, 3), new(AnalyticsParam.TYPE, "x"), new("own", "a\nb"));
+        AnalyticsManager.LogEvent(AnalyticsEvent.SHARE, new(AnalyticsParam.VALUE, 3), new(AnalyticsParam.TYPE, "x"),
+            new("own", "a\nb"));
 
         Assert.EndsWith(
             """ "event":"shared","details":{"worth":3,"own":"a\nb"}} """.Trim(),

@@ -123,7 +123,8 @@ public sealed class ScreenStackTests
         IFluxEvent[] requests =
         [
             new NavigateBackEvent(), new NavigateMainScreenEvent(), new NavigateEvent(Stats),
-            new NavigateEvent(Settings), new NavigateEvent(Language), new NavigateEvent(Shop, OpenMode: ScreenOpenMode.ResetLayers),
+            new NavigateEvent(Settings), new NavigateEvent(Language),
+            new NavigateEvent(Shop, OpenMode: ScreenOpenMode.ResetLayers),
         ];
         Gen.Select(Gen.OneOfConst(requests), Gen.Int[0, 20]).Array[1, 12].Sample(steps =>
         {
@@ -165,5 +166,6 @@ public sealed class ScreenStackTests
     private static List<ScreenID> Showing() => Screens(screen => screen.Shows);
 
     private static List<ScreenID> Screens(Func<BlankScreen, bool> include) =>
-        [.. Stage.Current.Children.OfType<BlankScreen>().Where(include).OrderBy(screen => screen.SortOrder).Select(screen => screen.ID)];
+        [.. Stage.Current.Children.OfType<BlankScreen>().Where(include).OrderBy(screen => screen.SortOrder)
+            .Select(screen => screen.ID)];
 }

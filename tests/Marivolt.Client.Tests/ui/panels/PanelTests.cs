@@ -13,7 +13,11 @@ public sealed class PanelTests
 
         // The second arrives while the panel is still being made, and opens while the first is still closing.
         Dispatcher.Dispatch(new ShowMessageBoxEvent(UNABLE_CONNECT) { OkAction = () => answers.Add("first") });
-        Dispatcher.Dispatch(new ShowMessageBoxEvent(NEW_UPDATE) { OkAction = () => answers.Add("yes"), CancelAction = () => answers.Add("no") });
+        Dispatcher.Dispatch(new ShowMessageBoxEvent(NEW_UPDATE)
+        {
+            OkAction = () => answers.Add("yes"),
+            CancelAction = () => answers.Add("no"),
+        });
         Dispatcher.Dispatch(new ShowMessageBoxEvent(INVALID_ROOM));
 
         Assert.False(game.UntilMessage(UNABLE_CONNECT).Shows("CancelButton"));
