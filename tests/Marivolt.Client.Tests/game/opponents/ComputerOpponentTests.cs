@@ -19,10 +19,12 @@ public sealed class ComputerOpponentTests
     public void PausingAndResumingWhileItThinksGivesItNoSecondMove()
     {
         using var match = new BareMatch().Begin(localStarts: false);
+
+        // The first resume comes so soon that a second move would be made before the first has reached the store.
         for (var i = 0; i < 6; i++)
         {
             Dispatcher.Dispatch(new GamePausedEvent(IsPaused: i % 2 == 0));
-            match.Game.Advance(0.2);
+            match.Game.Advance(i < 3 ? 0 : 0.4);
         }
 
         match.Game.Advance(1.7);
