@@ -10,7 +10,8 @@ public class HouseAds : IAdService
     internal const string Network = nameof(HouseAds);
     internal static readonly AdValue Nothing = new(0, "USD", AdPrecision.Precise);
 
-    private readonly Dictionary<string, string[]> _SubjectsOfUnit = Assets.Load<Dictionary<string, string[]>>("data/adverts/house");
+    private readonly Dictionary<string, string[]> _SubjectsOfUnit =
+        Assets.Load<Dictionary<string, string[]>>("data/adverts/house");
     private int _Served;
 
     internal bool IsScreenTaken { get; set; }

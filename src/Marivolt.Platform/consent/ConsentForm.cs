@@ -15,7 +15,9 @@ public sealed class ConsentForm : IConsentService
     private bool _Showing;
 
     public ConsentStatus Status =>
-        !_Updated ? ConsentStatus.Unknown : Services.Preferences[ConsentsKey] is null ? ConsentStatus.Required : ConsentStatus.Obtained;
+        !_Updated ? ConsentStatus.Unknown
+        : Services.Preferences[ConsentsKey] is null ? ConsentStatus.Required
+        : ConsentStatus.Obtained;
 
     public PrivacyOptionsRequirementStatus PrivacyOptionsStatus =>
         _Updated ? PrivacyOptionsRequirementStatus.Required : PrivacyOptionsRequirementStatus.Unknown;
@@ -43,7 +45,9 @@ public sealed class ConsentForm : IConsentService
 
             // No purpose is claimed as a legitimate interest, so a refusal refuses everything.
             Services.Preferences.Set(
-                (GdprAppliesKey, "1"), (ConsentsKey, new string(accepted ? '1' : '0', Purposes)), (InterestsKey, new string('0', Purposes)));
+                (GdprAppliesKey, "1"), (ConsentsKey, new string(accepted
+                    ? '1'
+                    : '0', Purposes)), (InterestsKey, new string('0', Purposes)));
             onDismissed(null);
         });
     }

@@ -9,7 +9,9 @@ public class Product
     public string PriceText = "";
 }
 
-/// <summary>Sells the game's products. Its events come on the main thread, and a purchase that is not completed raises none.</summary>
+/// <summary>
+/// Sells the game's products. Its events come on the main thread, and a purchase that is not completed raises none.
+/// </summary>
 public interface IStoreService
 {
     event Action? BecameReady;

@@ -9,7 +9,8 @@ public sealed class AdvertBreakTests
     {
         using var game = TestGame.Start(seed: 7).SkipLessons();
         Vantor.AdsConfig.IntAd.GameInterval = Vantor.AdsConfig.IntAd.MinGames = 0;
-        game.Until(AdsManager.Instance.HasInterstitial).Click("PlaySingleButton").Click("EasyToggle").Click("PlayButton").Advance(5);
+        game.Until(AdsManager.Instance.HasInterstitial).Click("PlaySingleButton").Click("EasyToggle").Click("PlayButton")
+            .Advance(5);
         Assert.Equal((ScreenID.FleetSelection, false), (game.Screen, AudioManager.Instance.IsMusicOn));
 
         game.Answer("CloseAdButton").Until(() => game.CanFire);
@@ -18,7 +19,8 @@ public sealed class AdvertBreakTests
         game.PlayOut(() => true).Until(ScreenID.GameResults).Advance(30);
         Assert.Equal(500, Player.Gems);
 
-        game.Answer("CloseAdButton").Click("NextButton").WatchAdvert().Until(ScreenID.GemReward).Until(ScreenID.GameResults).Until(PanelID.Gems);
+        game.Answer("CloseAdButton").Click("NextButton").WatchAdvert().Until(ScreenID.GemReward)
+            .Until(ScreenID.GameResults).Until(PanelID.Gems);
         Assert.Equal((620, "620"), (Player.Gems, game.TextOf("GemsLabel")));
         game.Click("CloseButton").Until(ScreenID.Main);
         Assert.Equal(620, Player.Gems);

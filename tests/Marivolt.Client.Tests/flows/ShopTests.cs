@@ -8,7 +8,8 @@ public sealed class ShopTests
     public void EachPackIsCreditedWithItsTunedAmountAndACancelledPurchaseWithNothing()
     {
         using var game = TestGame.StartOnline();
-        Vantor.ShopConfig = new() { Consumables = [new() { ID = "marivolt.gems2", Amount = 2500 }, new() { ID = "marivolt.gems2", Amount = 1 }] };
+        Vantor.ShopConfig =
+            new() { Consumables = [new() { ID = "marivolt.gems2", Amount = 2500 }, new() { ID = "marivolt.gems2", Amount = 1 }] };
         Dispatcher.Dispatch(new RemoteConfigFetchedEvent());
 
         game.OpenShop().Click("marivolt.gems3").Answer("CancelPurchaseButton").Click("marivolt.gems3").Back().Advance(5);
@@ -60,7 +61,8 @@ public sealed class ShopTests
     [Fact]
     public void TheOfferWaitsUntilAnAdvertHasLoaded()
     {
-        using var game = TestGame.Start(setUp: _ => Services.Ads = new ScriptedAds { Fails = (_, second) => second < 20 }).OpenShop();
+        using var game = TestGame.Start(setUp: _ => Services.Ads = new ScriptedAds { Fails = (_, second) => second < 20 })
+            .OpenShop();
         Assert.True(game.Find<InteractableButton>("WatchAdButton").Disabled);
         Assert.Contains("Loading ad…", game.Texts);
 

@@ -11,7 +11,8 @@ public sealed class ConsentTests
     [Theory]
     [InlineData(Accept, "ACCPECTED", true, "cmp_request|app_open cmp_request_result_yes|app_open")]
     [InlineData(Refuse, "REJECTED", false, "cmp_request|app_open cmp_request_result_no|app_open")]
-    public void NothingIsRequestedUntilTheFormIsAnsweredAndAnalyticsFollowTheAnswer(string answer, string status, bool granted, string events)
+    public void NothingIsRequestedUntilTheFormIsAnsweredAndAnalyticsFollowTheAnswer(
+        string answer, string status, bool granted, string events)
     {
         using var rig = new AdRig();
         rig.Start(null, consent: true).Advance(60).Back().Advance(1);
@@ -34,7 +35,9 @@ public sealed class ConsentTests
         var consent = new FailingConsent(failing);
         Services.Consent = consent;
         rig.Start(null, consent: true).Advance(12);
-        Assert.Equal((3, 0, status), (consent.Updates, rig.Ads.Requests.Count, rig.Analytics.Properties.GetValueOrDefault("CMP_CONSENT_STATUS")));
+        Assert.Equal(
+            (3, 0, status),
+            (consent.Updates, rig.Ads.Requests.Count, rig.Analytics.Properties.GetValueOrDefault("CMP_CONSENT_STATUS")));
 
         consent.Failing = null;
         rig.Game.Until(AdsManager.Instance.HasRewarded, seconds: 5);
@@ -48,7 +51,8 @@ public sealed class ConsentTests
     [InlineData("0000000000", Week, Week, true, true)]
     [InlineData("0000000000", Week, 0, false, false)]
     [InlineData("1111111111", Week, Week, false, true)]
-    public void OnlyARefusalIsAskedAgainAndOnlyAfterTheInterval(string stored, int minutesAgo, int interval, bool asked, bool dateMoves)
+    public void OnlyARefusalIsAskedAgainAndOnlyAfterTheInterval(
+        string stored, int minutesAgo, int interval, bool asked, bool dateMoves)
     {
         using var rig = new AdRig();
         Services.Preferences.Set((ConsentForm.ConsentsKey, stored), (ConsentForm.InterestsKey, "0"));
@@ -73,7 +77,8 @@ public sealed class ConsentTests
     public void PurposesAreReadByTheirPlace(string consents, string interests, bool adverts, bool personalised)
     {
         using var game = TestGame.Create();
-        var info = new Dictionary<string, string> { [ConsentForm.ConsentsKey] = consents, [ConsentForm.InterestsKey] = interests };
+        var info =
+            new Dictionary<string, string> { [ConsentForm.ConsentsKey] = consents, [ConsentForm.InterestsKey] = interests };
 
         Assert.Equal((adverts, personalised), (CMPUtils.CanShowAds(info), CMPUtils.CanShowPersonalizedAds(info)));
     }
@@ -86,7 +91,8 @@ public sealed class ConsentTests
         var file = Path.Combine(game.DataFolder, "analytics.jsonl");
         var recorded = File.ReadAllText(file);
 
-        game.Restart().OpenShop().Until(AdsManager.Instance.HasRewarded).Click("WatchAdButton").Answer(Refuse).Answer("TakeRewardButton");
+        game.Restart().OpenShop().Until(AdsManager.Instance.HasRewarded).Click("WatchAdButton").Answer(Refuse)
+            .Answer("TakeRewardButton");
         game.Until(() => Player.Gems == 600).Until(ScreenID.Shop);
         Assert.Equal(recorded, File.ReadAllText(file));
 

@@ -101,7 +101,9 @@ public sealed class WaterfallTests : IDisposable
         _Rig.Game.AfterFrame = () => Assert.Empty(_Rig.Game.Showing<BannerStrip>());
         _Rig.Game.Advance(70);
 
-        Assert.Equal(("standard@0", "standard@0", true), (_Rig.Ads.Asked(AdKind.Banner), _Rig.Ads.Asked(AdKind.Rewarded), Manager.HasRewarded()));
+        Assert.Equal(
+            ("standard@0", "standard@0", true),
+            (_Rig.Ads.Asked(AdKind.Banner), _Rig.Ads.Asked(AdKind.Rewarded), Manager.HasRewarded()));
     }
 
     [Fact]
@@ -133,7 +135,8 @@ public sealed class WaterfallTests : IDisposable
         Assert.Equal(["cancel", "reward"], outcomes);
         Assert.Equal(
             [
-                Request + "RESQUESTED", Request + "FAILED|3 - No fill|300", .. loading, "rewarded_shown", "rewarded_show_status|CANCELED",
+                Request + "RESQUESTED", Request + "FAILED|3 - No fill|300", .. loading, "rewarded_shown",
+                "rewarded_show_status|CANCELED",
                 .. loading, "rewarded_shown", "rewarded_show_status|FINISHED", .. loading,
             ],
             _Rig.Analytics.Events.Where(name => name.StartsWith("rewarded")).Select(name => name.Replace("|299", "|300")));

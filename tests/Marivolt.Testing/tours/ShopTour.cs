@@ -35,7 +35,8 @@ public sealed class ShopTour : Tour
         game.Answer("TakeRewardButton").Until(ScreenID.GemReward).Until(ScreenID.Shop);
         yield return "shop-no-ads";
 
-        game.Back().Until(ScreenID.Main).Open(ScreenID.GemReward, new GemRewardInfo(250, RewardSourceType.Push, AutoCollect: false));
+        game.Back().Until(ScreenID.Main)
+            .Open(ScreenID.GemReward, new GemRewardInfo(250, RewardSourceType.Push, AutoCollect: false));
         yield return "reward-link";
         game.Back().Until(ScreenID.Main);
         foreach (var need in Enum.GetValues<ENoCoinsTypeScreen>())
@@ -44,6 +45,11 @@ public sealed class ShopTour : Tour
             yield return $"no-gems-{need}".ToLowerInvariant();
             game.Back().Until(ScreenID.Main);
         }
+
+        Services.Share.Share("Marivolt", "ABCDE https://marivolt.example/l/4f9Xq2LmT7", _ => { });
+        game.Click("CopyButton");
+        yield return "share";
+        game.Answer("CloseShareButton");
 
         foreach (var subject in (string[])["fleets", "avatars", "friends"])
         {

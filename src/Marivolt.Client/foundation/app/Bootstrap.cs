@@ -88,7 +88,8 @@ public sealed class Bootstrap(TextBlock footerLabel) : Component
     {
         _AdsManager.Initialize(
             Vantor.AdCascade, Vantor.CMPConsent.enabled, Vantor.CMPConsent.time_since_last_popup_minutes, AdsManager.MEDIATOR.ADMOB,
-            canUpdateBanner: true, canUpdateInt: Vantor.CanShowInterstitial(), canUpdateRewarded: true, canUpdateAppOpenAd: !Vantor.AdsDisabled);
+            canUpdateBanner: true, canUpdateInt: Vantor.CanShowInterstitial(), canUpdateRewarded: true,
+            canUpdateAppOpenAd: !Vantor.AdsDisabled);
         NowAndAfterEveryFetch(() => _AmazonManager.Initialize(Vantor.MediationConfig.AmazonEnabled));
         NowAndAfterEveryFetch(() => _PubMaticManager.Initialize(Vantor.MediationConfig.PubmaticEnabled));
     }

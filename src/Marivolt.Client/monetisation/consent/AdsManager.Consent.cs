@@ -30,7 +30,8 @@ public sealed partial class AdsManager
         if (Time.Now >= _ConsentRequiredFrom)
             CDebug.LogError("[AdsManager] CMP Consent should be enabled. Requirement date has expired!");
         else
-            CDebug.LogWarning($"[AdsManager] CMP Consent is disabled and about to expire. {(_ConsentRequiredFrom - Time.Now).Days} days left!");
+            CDebug.LogWarning(
+                $"[AdsManager] CMP Consent is disabled and about to expire. {(_ConsentRequiredFrom - Time.Now).Days} days left!");
         InitializeAds(_AdCascade);
     }
 
@@ -72,7 +73,8 @@ public sealed partial class AdsManager
         switch (Services.Consent.Status)
         {
             case ConsentStatus.Unknown:
-                AnalyticsManager.LogException(new InvalidOperationException("[AdsManager] Consent form status is unknown after update."));
+                AnalyticsManager.LogException(
+                    new InvalidOperationException("[AdsManager] Consent form status is unknown after update."));
                 AnalyticsManager.SetUserProperty(USER_PRP_CONSENT, USER_PRP_CONSENT_UNKNOWN);
                 onComplete("");
                 break;

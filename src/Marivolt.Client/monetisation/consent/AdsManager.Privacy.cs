@@ -14,7 +14,8 @@ public sealed partial class AdsManager
 
     public bool IsConsentFormRequired() => PrivacyConsentStatus == PrivacyOptionsRequirementStatus.Required;
 
-    public bool IsConsentRequiredForRewarded() => Services.Consent.Status != ConsentStatus.NotRequired && !IsPersonalizedAdsEnabled();
+    public bool IsConsentRequiredForRewarded() =>
+        Services.Consent.Status != ConsentStatus.NotRequired && !IsPersonalizedAdsEnabled();
 
     public bool IsPersonalizedAdsEnabled()
     {
@@ -67,7 +68,9 @@ public sealed partial class AdsManager
     }
 
     private static void ReportForm(string origin, string? error) => AnalyticsManager.LogEvent(AnalyticsEvent.CMP_REQUEST,
-        error is null ? [new(AnalyticsParam.ORIGIN, origin)] : [new(AnalyticsParam.ORIGIN, origin), new(AnalyticsParam.ERROR, error)]);
+        error is null
+            ? [new(AnalyticsParam.ORIGIN, origin)]
+            : [new(AnalyticsParam.ORIGIN, origin), new(AnalyticsParam.ERROR, error)]);
 
     // The property is set while analytics may be stored: after a grant, and before a refusal.
     private static void ReportConsent(string status)

@@ -11,7 +11,8 @@ public sealed class CMPConsentData : PersistentDataHelper<CMPConsentData>
     [Serialized] private int _CMPCount;
     [Serialized] private bool _Initialized;
 
-    public DateTime LastUpdateDate => new DateTime(Math.Min(_Date & TicksMask, DateTime.MaxValue.Ticks), DateTimeKind.Utc).ToLocalTime();
+    public DateTime LastUpdateDate =>
+        new DateTime(Math.Min(_Date & TicksMask, DateTime.MaxValue.Ticks), DateTimeKind.Utc).ToLocalTime();
     public int CmpCount => _CMPCount;
 
     /// <summary>Stamps the first run.</summary>

@@ -5,7 +5,8 @@ public static class CMPUtils
 {
     public static bool HasAttribute(string s, int i) => i >= 1 && s.Length >= i && s[i - 1] == '1';
 
-    public static bool HasConsentFor(IEnumerable<int> purposes, string consents) => purposes.All(purpose => HasAttribute(consents, purpose));
+    public static bool HasConsentFor(IEnumerable<int> purposes, string consents) =>
+        purposes.All(purpose => HasAttribute(consents, purpose));
 
     public static bool HasConsentOrLegitimateInterestFor(IEnumerable<int> purposes, string consents, string interests) =>
         purposes.All(purpose => HasAttribute(interests, purpose) || HasAttribute(consents, purpose));
@@ -14,7 +15,8 @@ public static class CMPUtils
 
     public static bool CanShowPersonalizedAds(IReadOnlyDictionary<string, string> info) => Allows(info, [1, 3, 4]);
 
-    public static bool IsGDPR(IReadOnlyDictionary<string, string> info) => info.GetValueOrDefault(ConsentForm.GdprAppliesKey) == "1";
+    public static bool IsGDPR(IReadOnlyDictionary<string, string> info) =>
+        info.GetValueOrDefault(ConsentForm.GdprAppliesKey) == "1";
 
     private static bool Allows(IReadOnlyDictionary<string, string> info, int[] purposes)
     {

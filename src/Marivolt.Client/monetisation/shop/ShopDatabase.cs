@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>What the shop offers: the store's products, which are loaded from data/shop.json, and then the rewarded advert.</summary>
+/// <summary>
+/// What the shop offers: the store's products, which are loaded from data/shop.json, and then the rewarded advert.
+/// </summary>
 public sealed class ShopDatabase
 {
     private static readonly PerRun<ShopDatabase?> _Instance = new();

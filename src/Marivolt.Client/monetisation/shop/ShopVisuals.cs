@@ -5,7 +5,8 @@ public abstract class ShopVisuals : Block
 {
     private protected void Card(Block picture, Color glow, Block name, Block button) =>
         this.Glass().Filled(Theme.Glass, Color.Lerp(Theme.Glass, glow.Faded(0.9f), 0.14f)).Pad(16, 24, 16, 16).InColumn(gap: 16,
-            Stack(Illustration("emblems/rays", 224, 224).Tinted(glow).Faded(0.55f), picture.Size(192, 150)).Size(Length.Fill, 208),
+            Stack(Illustration("emblems/rays", 224, 224).Tinted(glow).Faded(0.55f), picture.Size(192, 150))
+                .Size(Length.Fill, 208),
             Stack(name).Fill(),
             button.High(72));
 }
@@ -64,7 +65,9 @@ public sealed class AdRemovalShopVisuals : ShopVisuals
         var owned = _Button.Named(item.Product.ID).Disabled = Vantor.AdsDisabled;
         _StateIcon.Image = Theme.Art(owned ? "icons/check" : "icons/cart");
         _ItemLabel.SetLocalizedText(LocalizationKeyEnum.REMOVE_ADS);
-        _ItemPriceLabel.Text = owned ? LocalizationManager.Instance.GetTextValue(LocalizationKeyEnum.REMOVE_ADS_OWNED) : item.Product.PriceText;
+        _ItemPriceLabel.Text = owned
+            ? LocalizationManager.Instance.GetTextValue(LocalizationKeyEnum.REMOVE_ADS_OWNED)
+            : item.Product.PriceText;
     }
 }
 

@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>The shop. It exists from the first moment of the main scene, because it is also what hands over a granted product.</summary>
+/// <summary>
+/// The shop. It exists from the first moment of the main scene, because it is also what hands over a granted product.
+/// </summary>
 public sealed partial class UIShopScreen : UIAnimatedScreen
 {
     private bool _ItemsInitialized;

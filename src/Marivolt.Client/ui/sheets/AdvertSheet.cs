@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>A house advert over the whole game. It can always be closed; a rewarded one first counts down to its reward.</summary>
+/// <summary>
+/// A house advert over the whole game. It can always be closed; a rewarded one first counts down to its reward.
+/// </summary>
 public sealed class AdvertSheet : Sheet
 {
     private readonly Button _CloseAdButton, _TakeRewardButton;
@@ -16,7 +18,8 @@ public sealed class AdvertSheet : Sheet
         var scale = rewardSeconds > 0 ? 1.1f : 1.3f;
         Present(Layer(new Backdrop(), Scrim()), Layer(
             HouseAdPieces.Badge(Theme.BodySize).Pad(16, 6).At(Anchor.TopLeft, Theme.Margin, Theme.Margin + 8),
-            QuietButton(out _CloseAdButton, out var closeLabel, "close").Wide(176).At(Anchor.TopRight, -Theme.Margin, Theme.Margin),
+            QuietButton(out _CloseAdButton, out var closeLabel, "close").Wide(176)
+                .At(Anchor.TopRight, -Theme.Margin, Theme.Margin),
             Column(gap: 16,
                 Column(gap: 16,
                     HouseAdPieces.Art(subject, 360 * scale).Outlined(Theme.Edge),
@@ -31,7 +34,8 @@ public sealed class AdvertSheet : Sheet
                     Row(gap: 16,
                         GemIcon(48),
                         Text(Theme.HeadingSize, bold: true).FillWidth().Align(Anchor.Left).Saying("AD_REWARD_READY"),
-                        MainButton(out _TakeRewardButton, out var takeLabel, "check").Wide(200)).As(out _Earned).FillWidth().Hidden())
+                        MainButton(out _TakeRewardButton, out var takeLabel, "check").Wide(200)).As(out _Earned)
+                            .FillWidth().Hidden())
                     .Size((640 * scale) + 32, 96).Pad(24, 0).Glass().Also(reward => reward.Active = rewardSeconds > 0))));
         closeLabel.Saying("AD_CLOSE");
         takeLabel.SetLocalizedText(LocalizationKeyEnum.OK);

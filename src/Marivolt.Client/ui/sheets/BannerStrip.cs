@@ -40,7 +40,8 @@ internal static class HouseAdPieces
 {
     public static Block Art(string subject, float height) => Illustration("adverts/" + subject, height * 16 / 9, height);
 
-    public static TextBlock Headline(string subject, float size) => Text(size, bold: true).Saying($"AD_{subject.ToUpperInvariant()}_TITLE");
+    public static TextBlock Headline(string subject, float size) =>
+        Text(size, bold: true).Saying($"AD_{subject.ToUpperInvariant()}_TITLE");
 
     public static TextBlock Line(string subject) =>
         Text(Theme.BodySize).Colored(Theme.SoftText).Saying($"AD_{subject.ToUpperInvariant()}_BODY");

@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>The base of what a service shows over the whole game. It eases in when it joins the stage, and is used once.</summary>
+/// <summary>
+/// The base of what a service shows over the whole game. It eases in when it joins the stage, and is used once.
+/// </summary>
 public abstract class Sheet : ModalLayer
 {
     private Func<Timeline> _OpenTimeline = null!;

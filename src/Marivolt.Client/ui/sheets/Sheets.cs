@@ -10,7 +10,8 @@ public sealed class Sheets : ISheets
 
     public void AskConsent(Action<bool> onAnswer) => Stage.Current.Add(new ConsentSheet(onAnswer));
 
-    public void ConfirmPurchase(Product product, Action<bool> onAnswer) => Stage.Current.Add(new PurchaseSheet(product, onAnswer));
+    public void ConfirmPurchase(Product product, Action<bool> onAnswer) =>
+        Stage.Current.Add(new PurchaseSheet(product, onAnswer));
 
     public void ShowAdvert(string subject, int rewardSeconds, Action<bool> onClosed) =>
         Stage.Current.Add(new AdvertSheet(subject, rewardSeconds, onClosed));

@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>A partner that bids on advert requests. It is started once, and from then on only follows its remote switch.</summary>
+/// <summary>
+/// A partner that bids on advert requests. It is started once, and from then on only follows its remote switch.
+/// </summary>
 public abstract class BiddingPartner<T> : Component
     where T : BiddingPartner<T>
 {

@@ -14,7 +14,8 @@ public sealed class PubMaticManager : BiddingPartner<PubMaticManager>
     {
         if (StoreUrl.Length == 0)
             return false;
-        Services.StoreBidder.Start(new StoreBidderOptions(new Uri(StoreUrl, UriKind.Absolute), IsPaidApp: false, LogEverything: true));
+        Services.StoreBidder.Start(
+            new StoreBidderOptions(new Uri(StoreUrl, UriKind.Absolute), IsPaidApp: false, LogEverything: true));
         return true;
     }
 }

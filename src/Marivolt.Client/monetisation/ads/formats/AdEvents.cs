@@ -25,7 +25,8 @@ public sealed class UserLVTChangedEvent : AdEvent<UserLVTChangedData>;
 public enum LVT_SOURCE { BANNER, INTERSTITIAL, REWARDED, APPOPENAD }
 
 /// <summary>What one impression earned, in millionths of its currency.</summary>
-public record UserLVTPaidEventData(long ammount, string currency, string precision, int precisionInt, string adUnit, string? network);
+public record UserLVTPaidEventData(
+    long ammount, string currency, string precision, int precisionInt, string adUnit, string? network);
 
 /// <summary>A paid impression with the total that it led to.</summary>
 public sealed record UserLVTChangedData : UserLVTPaidEventData

@@ -16,7 +16,11 @@ public abstract class AdFormat<TSource, TState>
     public static AdPhase Phase => _Format.Value.Phase;
     public static TState State => _StateOfPhase[(int)Phase];
     public static TSource? Current => _Format.Value.Current;
-    public static long LastRequestTime { get => _Format.Value.LastRequestTime; protected set => _Format.Value.LastRequestTime = value; }
+    public static long LastRequestTime
+    {
+        get => _Format.Value.LastRequestTime;
+        protected set => _Format.Value.LastRequestTime = value;
+    }
     public static string ErrorCode => _Format.Value.ErrorCode;
     public static string ErrorMessage => _Format.Value.ErrorMessage;
     public static UserLVTPaidEvent OnUserLVTPaidEvent => _Format.Value.Paid;
@@ -43,7 +47,8 @@ public abstract class AdFormat<TSource, TState>
 
     public virtual void OnFailedToLoad() => SetState(AdPhase.RequestFailed);
 
-    protected static void SetError(string code, string message) => (_Format.Value.ErrorCode, _Format.Value.ErrorMessage) = (code, message);
+    protected static void SetError(string code, string message) =>
+        (_Format.Value.ErrorCode, _Format.Value.ErrorMessage) = (code, message);
 
     protected static void SetState(AdPhase phase)
     {

@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>The advert that a player chooses to watch for a reward. Its reward and its closing may come in either order.</summary>
+/// <summary>
+/// The advert that a player chooses to watch for a reward. Its reward and its closing may come in either order.
+/// </summary>
 public abstract class Rewarded : FullScreenFormat<Rewarded, RewardedState>
 {
     private static readonly PerRun<bool> _HasRewarded = new();

@@ -54,7 +54,8 @@ public sealed partial class AdsManager
     {
         switch (Banner.State)
         {
-            case BannerState.Showing when Banner.AutoRefreshFailed && AdClock.Since(Banner.LastLoadTime) >= _BannerRefreshNoFillTimeoutTicks:
+            case BannerState.Showing
+                when Banner.AutoRefreshFailed && AdClock.Since(Banner.LastLoadTime) >= _BannerRefreshNoFillTimeoutTicks:
                 CDebug.Log("[AM] Banner Auto Refresh has failed, let's continue");
                 Banner.Current!.OnFailedToLoad();
                 break;
@@ -86,5 +87,6 @@ public sealed partial class AdsManager
         RequestBannerAt(next);
     }
 
-    private void RequestBannerAt(int index) => _Banners[_BannerCascade[index]].Request(_CurrentBannerIndex = index, _BannerRequestInfo);
+    private void RequestBannerAt(int index) =>
+        _Banners[_BannerCascade[index]].Request(_CurrentBannerIndex = index, _BannerRequestInfo);
 }

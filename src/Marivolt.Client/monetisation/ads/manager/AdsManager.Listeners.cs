@@ -25,9 +25,11 @@ public sealed partial class AdsManager
 
     public void RegisterRewardedCallback(Action<RewardedState> listener) => Rewarded.OnRewardedStateChange!.AddListener(listener);
 
-    public void UnRegisterRewardedCallback(Action<RewardedState> listener) => Rewarded.OnRewardedStateChange?.RemoveListener(listener);
+    public void UnRegisterRewardedCallback(Action<RewardedState> listener) =>
+        Rewarded.OnRewardedStateChange?.RemoveListener(listener);
 
     public void RegisterAppOpenAdCallback(Action<AppOpenAdState> listener) => AppOpenAdvert.OnStateChange!.AddListener(listener);
 
-    public void UnRegisterAppOpenAdCallback(Action<AppOpenAdState> listener) => AppOpenAdvert.OnStateChange?.RemoveListener(listener);
+    public void UnRegisterAppOpenAdCallback(Action<AppOpenAdState> listener) =>
+        AppOpenAdvert.OnStateChange?.RemoveListener(listener);
 }

@@ -2,7 +2,8 @@ namespace Marivolt.Client;
 
 public sealed partial class AdsManager
 {
-    [Serialized] private readonly AdDataDictionary _BannerData = [], _InterstitialData = [], _RewardedData = [], _AppOpenAdData = [];
+    [Serialized] private readonly AdDataDictionary _BannerData = [], _InterstitialData = [];
+    [Serialized] private readonly AdDataDictionary _RewardedData = [], _AppOpenAdData = [];
 
     // Serves until a record that names any source replaces it.
     [Serialized] private AdCascade _Cascade = new();
@@ -26,12 +27,14 @@ public sealed partial class AdsManager
     private void CreateSources()
     {
         AddSources<Banner, BannerState>(_BannerData, _Banners, () => new AdMobBanner(), warnAs: null);
-        AddSources<Interstitial, InterstitialState>(_InterstitialData, _Interstitials, () => new AdMobInterstitial(), "Interstitial");
+        AddSources<Interstitial, InterstitialState>(
+            _InterstitialData, _Interstitials, () => new AdMobInterstitial(), "Interstitial");
         AddSources<Rewarded, RewardedState>(_RewardedData, _Rewardeds, () => new AdMobReward(), "Rewarded Ad");
         AddSources<AppOpenAdvert, AppOpenAdState>(_AppOpenAdData, _AppOpenAds, () => new AdMobAppOpenAdvert(), "AppOpenAdvert");
     }
 
-    private void AddSources<TSource, TState>(AdDataDictionary data, Dictionary<string, TSource> sources, Func<TSource> create, string? warnAs)
+    private void AddSources<TSource, TState>(
+        AdDataDictionary data, Dictionary<string, TSource> sources, Func<TSource> create, string? warnAs)
         where TSource : AdFormat<TSource, TState>
         where TState : struct, Enum
     {

@@ -13,7 +13,8 @@ public sealed partial class AdsManager
 
     /// <summary>A switch that is off keeps new waterfalls from starting. One that is running goes on.</summary>
     public void ToggleAdsUpdate(bool banner, bool interstitial, bool rewarded, bool appOpenAd) =>
-        (_CanUpdateBanner, _CanUpdateInterstitial, _CanUpdateRewarded, _CanUpdateOpenAppAd) = (banner, interstitial, rewarded, appOpenAd);
+        (_CanUpdateBanner, _CanUpdateInterstitial, _CanUpdateRewarded, _CanUpdateOpenAppAd) =
+            (banner, interstitial, rewarded, appOpenAd);
 
     public void ToggleBannerUpdate(bool on) => _CanUpdateBanner = on;
 

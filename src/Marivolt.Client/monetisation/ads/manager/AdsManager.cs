@@ -14,7 +14,8 @@ public sealed partial class AdsManager : Component
 
     private MEDIATOR _Mediator;
     private AdCascade? _AdCascade;
-    private long _BannerRequestDelayTicks, _BannerPremiumTimeoutTicks, _BannerNoFillTimeoutTicks, _BannerRefreshNoFillTimeoutTicks;
+    private long _BannerRequestDelayTicks, _BannerPremiumTimeoutTicks;
+    private long _BannerNoFillTimeoutTicks, _BannerRefreshNoFillTimeoutTicks;
     private long _IntRequestDelayTicks, _RewardRequestDelayTicks, _AppOpenRequestDelayTicks;
 
     public enum MEDIATOR { ADMOB, APPLOVIN, HMS }
@@ -35,7 +36,8 @@ public sealed partial class AdsManager : Component
         SetDelays(adCascade ?? new AdCascade { AppOpenRequestDelaySec = 3600 });
         Setup();
         CDebug.Log($"[AM] Setting Mediator: {mediator}");
-        (_Mediator, _AdCascade, _ConsentEnabled, _ConsentUpdateInterval) = (mediator, adCascade, consentEnabled, consentCheckInterval);
+        (_Mediator, _AdCascade, _ConsentEnabled, _ConsentUpdateInterval) =
+            (mediator, adCascade, consentEnabled, consentCheckInterval);
         HandleCMPConsentAndInitialize(hasRemoveAds: false);
     }
 
@@ -52,7 +54,9 @@ public sealed partial class AdsManager : Component
         if (_Mediator == MEDIATOR.ADMOB)
         {
             Services.Ads.Initialize(adapters =>
-                adapters.ForEach(adapter => CDebug.Log($"Adapter: {adapter.Key} {(adapter.Value ? "is initialized" : "not ready")}.")));
+                adapters.ForEach(adapter => CDebug.Log($"Adapter: {adapter.Key} {(adapter.Value
+                    ? "is initialized"
+                    : "not ready")}.")));
         }
 
         InitializeUserLVT();

@@ -21,13 +21,16 @@ public sealed class AdsManagerReporter : ComponentSingleton<AdsManagerReporter>
     public static long TicksToMilliSeconds(long ticks) => ticks / TimeSpan.TicksPerMillisecond;
 
     public void ReportInterstitialNotReady(string origin) => AnalyticsManager.LogEvent(
-        INTERSTITIAL_SHOW_STATUS, Status(AD_SHOW_STATUS.NOT_READY), Since(TIME_FAILED, Interstitial.LastRequestTime), new(ORIGIN, origin));
+        INTERSTITIAL_SHOW_STATUS, Status(AD_SHOW_STATUS.NOT_READY), Since(TIME_FAILED, Interstitial.LastRequestTime),
+        new(ORIGIN, origin));
 
     public void ReportRewardedNotReady(string origin) => AnalyticsManager.LogEvent(
-        REWARDED_SHOW_STATUS, Status(AD_SHOW_STATUS.NOT_READY), new(ORIGIN, origin), Since(TIME_FAILED, Rewarded.LastRequestTime));
+        REWARDED_SHOW_STATUS, Status(AD_SHOW_STATUS.NOT_READY), new(ORIGIN, origin),
+        Since(TIME_FAILED, Rewarded.LastRequestTime));
 
     public void ReportAppOpenNotReady(string origin) => AnalyticsManager.LogEvent(
-        APPOPEN_SHOW_STATUS, Status(AD_SHOW_STATUS.NOT_READY), Since(TIME_FAILED, AppOpenAdvert.LastRequestTime), new(ORIGIN, origin));
+        APPOPEN_SHOW_STATUS, Status(AD_SHOW_STATUS.NOT_READY), Since(TIME_FAILED, AppOpenAdvert.LastRequestTime),
+        new(ORIGIN, origin));
 
     protected override void OnStart() => StartRoutine(async wait =>
     {
@@ -53,7 +56,8 @@ public sealed class AdsManagerReporter : ComponentSingleton<AdsManagerReporter>
         AdsManager.Instance.UnRegisterAppOpenAdCallback(OnAppOpenStateChanged);
     }
 
-    private void OnBannerStateChanged(BannerState state) => Report<Banner, BannerState>(BANNER_REQUEST_STATUS, BANNER_SHOWN, show: default);
+    private void OnBannerStateChanged(BannerState state) =>
+        Report<Banner, BannerState>(BANNER_REQUEST_STATUS, BANNER_SHOWN, show: default);
 
     private void OnInterstitialStateChanged(InterstitialState state) =>
         Report<Interstitial, InterstitialState>(INTERSTITIAL_REQUEST_STATUS, INTERSTITIAL_SHOWN, INTERSTITIAL_SHOW_STATUS);
@@ -69,7 +73,8 @@ public sealed class AdsManagerReporter : ComponentSingleton<AdsManagerReporter>
         where TState : struct, Enum
     {
         var requested = AdFormat<TSource, TState>.LastRequestTime;
-        var error = new LoggerParameter(ERROR, FormatError(AdFormat<TSource, TState>.ErrorCode, AdFormat<TSource, TState>.ErrorMessage));
+        var error = new LoggerParameter(
+            ERROR, FormatError(AdFormat<TSource, TState>.ErrorCode, AdFormat<TSource, TState>.ErrorMessage));
         (AnalyticsEvent Key, LoggerParameter[] Parameters)? report = AdFormat<TSource, TState>.Phase switch
         {
             AdPhase.Requesting => (request, [Status(AD_REQUEST_STATUS.RESQUESTED)]),
@@ -87,5 +92,6 @@ public sealed class AdsManagerReporter : ComponentSingleton<AdsManagerReporter>
 
     private static LoggerParameter Status(Enum status) => new(TYPE, $"{status}");
 
-    private static LoggerParameter Since(AnalyticsParam key, long requested) => new(key, TicksToMilliSeconds(AdClock.Since(requested)));
+    private static LoggerParameter Since(AnalyticsParam key, long requested) =>
+        new(key, TicksToMilliSeconds(AdClock.Since(requested)));
 }

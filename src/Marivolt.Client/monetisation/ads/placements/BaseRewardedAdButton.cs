@@ -113,7 +113,9 @@ public abstract class BaseRewardedAdButton : Block
 
     private void RequestConsent() => Ads.ShowPrivacyOptionsForm(_Origin, (error, personalised) =>
     {
-        CDebug.Log(personalised ? "Privacy form opened successfully." : "Failed to show consent privacy form with error: " + error);
+        CDebug.Log(personalised
+            ? "Privacy form opened successfully."
+            : "Failed to show consent privacy form with error: " + error);
         _FailedOpenForm |= !personalised;
         ShowRewarded();
     });

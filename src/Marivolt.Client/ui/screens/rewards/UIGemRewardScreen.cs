@@ -20,7 +20,8 @@ public sealed partial class UIGemRewardScreen : UIAnimatedScreen
     public static void Grant(int gems, RewardSourceType source) => Run.Wait.Start(async wait =>
     {
         var screens = NavigationStore.Instance;
-        await wait.Until(() => screens.ActiveScreen?.State == UIScreenState.Opened && !screens.IsScreenInSequence(ScreenID.GemReward));
+        await wait.Until(() => screens.ActiveScreen?.State == UIScreenState.Opened
+            && !screens.IsScreenInSequence(ScreenID.GemReward));
         Dispatcher.Dispatch(new NavigateEvent(ScreenID.GemReward, new GemRewardInfo(gems, source, AutoCollect: true)));
     });
 
