@@ -44,10 +44,8 @@ public sealed class ConsentForm : IConsentService
             _Showing = false;
 
             // No purpose is claimed as a legitimate interest, so a refusal refuses everything.
-            Services.Preferences.Set(
-                (GdprAppliesKey, "1"), (ConsentsKey, new string(accepted
-                    ? '1'
-                    : '0', Purposes)), (InterestsKey, new string('0', Purposes)));
+            var consents = new string(accepted ? '1' : '0', Purposes);
+            Services.Preferences.Set((GdprAppliesKey, "1"), (ConsentsKey, consents), (InterestsKey, new string('0', Purposes)));
             onDismissed(null);
         });
     }

@@ -53,10 +53,8 @@ public sealed partial class AdsManager : Component
 
         if (_Mediator == MEDIATOR.ADMOB)
         {
-            Services.Ads.Initialize(adapters =>
-                adapters.ForEach(adapter => CDebug.Log($"Adapter: {adapter.Key} {(adapter.Value
-                    ? "is initialized"
-                    : "not ready")}.")));
+            Services.Ads.Initialize(adapters => adapters.ForEach(adapter =>
+                CDebug.Log($"Adapter: {adapter.Key} {(adapter.Value ? "is initialized" : "not ready")}.")));
         }
 
         InitializeUserLVT();
