@@ -24,7 +24,10 @@ public sealed partial class TextField
     private float LineHeight => FontSize * ShapedText.LineSpacing;
     private Rect Area => new(Padding.Corner, Frame.Size - Padding.Total);
     private Vector2 CaretPosition => PositionOf(_Caret + _Composition.Length);
-    private Vector2 TextOrigin => Area.Corner + (Vector2.Max(Area.Size - Shape.Size, Vector2.Zero) * ContentAnchor.Vector) - _Scroll;
+    private Vector2 TextOrigin => Area.Corner + (Vector2.Max(Area.Size - Shape.Size, Vector2.Zero) * Alignment) - _Scroll;
+
+    // A text that runs from the right begins at the right.
+    private Vector2 Alignment => new(Shape.IsRightToLeft ? 1 - ContentAnchor.X : ContentAnchor.X, ContentAnchor.Y);
 
     private ShapedText Shape => _Shape ??= new ShapedText(
         _Text.Insert(_Caret, _Composition), new TextStyle(FontSize, false, 0), Wraps ? Math.Max(FontSize, Area.Width) : null,

@@ -69,19 +69,20 @@ public sealed partial class TextField : Block
     {
         var (extend, command) = (modifiers.HasFlag(KeyModifiers.Shift), modifiers.HasFlag(KeyModifiers.Command));
         var selected = SelectionStart < SelectionEnd;
+        var (back, forward) = Shape.IsRightToLeft ? (Key.Right, Key.Left) : (Key.Left, Key.Right);
         switch (key)
         {
             case Key.Enter: OnSubmit?.Invoke(); break;
             case Key.Backspace: Replace(selected ? SelectionStart : Before(_Caret), SelectionEnd, ""); break;
             case Key.Delete: Replace(SelectionStart, selected ? SelectionEnd : After(_Caret), ""); break;
-            case Key.Left: MoveCaret(selected && !extend ? SelectionStart : Before(_Caret), extend); break;
-            case Key.Right: MoveCaret(selected && !extend ? SelectionEnd : After(_Caret), extend); break;
+            case var _ when key == back: MoveCaret(selected && !extend ? SelectionStart : Before(_Caret), extend); break;
+            case var _ when key == forward: MoveCaret(selected && !extend ? SelectionEnd : After(_Caret), extend); break;
             case Key.Up: MoveCaret(IndexNear(CaretPosition - new Vector2(0, LineHeight)), extend); break;
             case Key.Down: MoveCaret(IndexNear(CaretPosition + new Vector2(0, LineHeight)), extend); break;
             case Key.Home: MoveCaret(0, extend); break;
             case Key.End: MoveCaret(_Text.Length, extend); break;
             case Key.A when command: SelectAll(); break;
-            case Key.V when command: Insert(Owner!.Clipboard); break;
+            case Key.V when command: Insert(Wraps ? Owner!.Clipboard.ReplaceLineEndings(" ") : Owner!.Clipboard); break;
             case Key.C or Key.X when command && selected:
                 Owner!.Clipboard = _Text[SelectionStart..SelectionEnd];
                 if (key == Key.X)

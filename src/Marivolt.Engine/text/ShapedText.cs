@@ -30,7 +30,8 @@ internal sealed class ShapedText : IDisposable
             var pitch = style.Size * LineSpacing;
             var extents = lines.Select(Extent).ToArray();
             var width = extents.Select(extent => extent.Width).DefaultIfEmpty().Max();
-            var alignment = style.Alignment == 0 && paragraph.BaseDirection == TextDirection.RTL ? 1 : style.Alignment;
+            IsRightToLeft = paragraph.BaseDirection == TextDirection.RTL;
+            var alignment = style.Alignment == 0 && IsRightToLeft ? 1 : style.Alignment;
             var shifts = extents.Select(extent => ((width - extent.Width) * alignment) - extent.Left).ToArray();
 
             LineCount = Math.Max(1, lines.Count);
@@ -43,6 +44,7 @@ internal sealed class ShapedText : IDisposable
 
     public Vector2 Size { get; }
     public int LineCount { get; }
+    public bool IsRightToLeft { get; }
 
     /// <summary>A word was too long for a line and had to be cut.</summary>
     public bool SplitsWord { get; }

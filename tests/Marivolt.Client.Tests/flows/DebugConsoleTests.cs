@@ -37,6 +37,18 @@ public sealed class DebugConsoleTests
         Assert.Equal(("0", false), (game.TextOf("GemsLabel"), Vantor.AdsDisabled));
     }
 
+    [Theory]
+    [InlineData("Win Game", true)]
+    [InlineData("Lose Game", false)]
+    public void AMatchCanBeEndedFromTheHandle(string option, bool victory)
+    {
+        using var game = WithAccess().StartSingleMatch();
+
+        game.Until(() => game.CanFire).Click("ConsoleHandle").Click(option).Back().Until(ScreenID.GameResults);
+
+        Assert.Equal(victory, GameStore.Instance.MatchResults!.Victory);
+    }
+
     private static TestGame WithAccess() => TestGame.Start().Click("SettingsButton").Click("VersionButton", times: 7)
         .EnterCode(Services.Settings.ConsoleAccessCode).Back().Back().UntilHome();
 }
