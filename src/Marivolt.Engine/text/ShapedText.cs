@@ -20,17 +20,17 @@ internal sealed class ShapedText : IDisposable
 
     public ShapedText(string text, TextStyle style, float? wrapWidth = null, int? maxLines = null, bool withCarets = false)
     {
+        IsRightToLeft = StartsRightToLeft(text);
         lock (Fonts.Lock)
         {
             var paragraph = new Paragraph { FontMapper = Fonts.Picker, MaxWidth = wrapWidth, MaxLines = maxLines };
-            paragraph.BaseDirection = TextDirection.Auto;
+            paragraph.BaseDirection = IsRightToLeft ? TextDirection.RTL : TextDirection.LTR;
             paragraph.AddText(text, new Style { FontSize = style.Size, FontWeight = style.Bold ? 700 : 500 });
 
             var lines = paragraph.Lines;
             var pitch = style.Size * LineSpacing;
             var extents = lines.Select(Extent).ToArray();
             var width = extents.Select(extent => extent.Width).DefaultIfEmpty().Max();
-            IsRightToLeft = paragraph.BaseDirection == TextDirection.RTL;
             var alignment = style.Alignment == 0 && IsRightToLeft ? 1 : style.Alignment;
             var shifts = extents.Select(extent => ((width - extent.Width) * alignment) - extent.Left).ToArray();
 
@@ -53,6 +53,10 @@ internal sealed class ShapedText : IDisposable
     public CaretStop[] Carets { get; }
 
     public void Dispose() => Glyphs?.Dispose();
+
+    // The first letter decides: Hebrew, Arabic and their neighbours, or one of their presentation forms.
+    private static bool StartsRightToLeft(string text) =>
+        text.FirstOrDefault(char.IsLetter) is (>= '\u0590' and <= '\u08FF') or (>= '\uFB1D' and <= '\uFEFC');
 
     private static (float Left, float Width) Extent(TextLine line)
     {
