@@ -24,7 +24,8 @@ internal sealed class CountryListBenchmark : Benchmark
             Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, HeadlessHost.FrameSeconds - clock.Elapsed.TotalSeconds)));
             clock.Restart();
         };
-        game.Click("ProfileButton").Until(ScreenID.UserProfile).Advance(1).Click("ChangeCountryButton").Until(ScreenID.CountrySelection);
+        game.Click("ProfileButton").Until(ScreenID.UserProfile).Advance(1)
+            .Click("ChangeCountryButton").Until(ScreenID.CountrySelection);
 
         var list = game.Find<ListView>("ListView");
         game.Host.Input.MovePointer(list.WorldBounds.Center);

@@ -15,5 +15,6 @@ public sealed partial class TestGame
         where T : ItemVisuals => Click(() => (Block?)Showing<T>().FirstOrDefault(which)?.Children[0], typeof(T).Name);
 
     /// <summary>Keys a code into the pad before the debug console.</summary>
-    public TestGame EnterCode(string digits) => digits.Aggregate(this, (game, digit) => game.Click($"Digit{digit}Button")).Click("AcceptButton");
+    public TestGame EnterCode(string digits) =>
+        digits.Aggregate(this, (game, digit) => game.Click($"Digit{digit}Button")).Click("AcceptButton");
 }

@@ -31,7 +31,7 @@ public sealed class ListView(float rowHeight) : Scroller
         InvalidateLayout();
     }
 
-    /// <summary>Binds the items in view again, each to the visual that it has, so that the one under the pointer stays lit.</summary>
+    /// <summary>Binds the items in view again, each to its own visual, so that a press on one is not lost.</summary>
     public void Refresh()
     {
         foreach (var (index, (visual, binder)) in _Shown)

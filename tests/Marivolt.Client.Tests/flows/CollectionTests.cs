@@ -34,9 +34,9 @@ public sealed class CollectionTests
         using var game = TestGame.Start();
         Player.AddGems(999 - Player.Gems);
 
-        Pick(game.Open(ScreenID.AvatarSelection), 1).Advance(1);
+        Pick(game.Open(ScreenID.AvatarSelection), 1).Until(ScreenID.NoGems);
 
-        Assert.Contains(game.Log, line => line.Contains("Screen open requested for NoGems"));
+        Assert.Contains("Not enough gems for this item", game.Texts);
         Assert.Equal((999, 0), (Player.Gems, Player.AvatarID));
         Assert.Empty(Player.UnlockedAvatars);
     }
@@ -53,7 +53,9 @@ public sealed class CollectionTests
         game.Open(ScreenID.UnlockCollectable, new UnlockRequest(AvatarDatabase.GetList()[1], null));
     }
 
-    private static TestGame Pick(TestGame game, int index) => game.ClickItem<CollectableItemVisuals>(item => item.Collectable.Index == index);
+    private static TestGame Pick(TestGame game, int index) =>
+        game.ClickItem<CollectableItemVisuals>(item => item.Collectable.Index == index);
 
-    private static int Marked(TestGame game) => game.Showing<CollectableItemVisuals>().Single(item => item.IsSelected).Collectable.Index;
+    private static int Marked(TestGame game) =>
+        game.Showing<CollectableItemVisuals>().Single(item => item.IsSelected).Collectable.Index;
 }

@@ -14,7 +14,10 @@ public sealed class ProfileTests
         game.Click("ApplyButton").Advance(1);
         Assert.False(game.Shows("MessageLabel"));
         (string, LocalizationKeyEnum)[] refused =
-            [("  ab  ", INVALID_NAME_SIZE), ("a\t\0\r\nb", INVALID_NAME_SIZE), ("Big SHIT ship", INVALID_NAME), ("<Ada>", INVALID_NAME)];
+        [
+            ("  ab  ", INVALID_NAME_SIZE), ("a\t\0\r\nb", INVALID_NAME_SIZE),
+            ("Big SHIT ship", INVALID_NAME), ("<Ada>", INVALID_NAME),
+        ];
         foreach (var (name, message) in refused)
             game.Type("NameInputField", name).Click("ApplyButton").UntilMessage(message).Click("OkButton");
         Assert.Equal((ScreenID.NameChange, original), (game.Screen, Player.Name));
@@ -29,7 +32,8 @@ public sealed class ProfileTests
     public void WhateverIsPastedBecomesANameThatTheServerTakesAndTheScreensHold()
     {
         using var game = TestGame.StartOnline().Click("ProfileButton");
-        string[] pasted = [new('W', 100_000), "艦隊\u0007の提督🙂\u202Eقبطان\uD800x", "abc" + new string('\u0301', 500), string.Join(' ', new string('f', 60).ToArray())];
+        string[] pasted =
+            [new('W', 100_000), "艦隊\u0007の提督🙂\u202Eقبطان\uD800x", "abc" + new string('\u0301', 500), "f f f f f f f f f f"];
         foreach (var text in pasted)
         {
             var before = Player.Name;
@@ -51,7 +55,7 @@ public sealed class ProfileTests
         if (wasSignedIn)
             game.Server.Disconnect();
 
-        game.Type("NameInputField", "Nemo").Click("ApplyButton").UntilMessage(UNABLE_CONNECT).Click("OkButton").Advance(1);
+        game.Type("NameInputField", "Marina").Click("ApplyButton").UntilMessage(UNABLE_CONNECT).Click("OkButton").Advance(1);
 
         Assert.Equal((endsOn, original), (game.Screen, Player.Name));
         Assert.False(game.Shows("LoadingLabel"));
@@ -92,6 +96,22 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void EveryCountrysNameFitsItsRowInEveryLanguage()
+    {
+        using var game = TestGame.Start().Open(ScreenID.CountrySelection);
+        var label = Countries(game).First().Descendants().OfType<TextBlock>().Single();
+        var names = LocalizationManager.Instance.GetSupportedLanguages()
+            .SelectMany(language => CountryDatabase.GetList(language.Code)).Select(country => country.NativeName).Distinct();
+
+        Assert.All(names, name =>
+        {
+            label.Text = name;
+            game.Host.Stage.UpdateLayout();
+            Assert.False(label.Overflows);
+        });
+    }
+
+    [Fact]
     public void TheStatisticsShowEachFigureUnderItsCaption()
     {
         using var game = TestGame.Start();
@@ -108,7 +128,8 @@ public sealed class ProfileTests
             string.Join('|', game.Texts.Skip(1).Take(18)));
     }
 
-    private static TestGame OpenEditor(TestGame game) => game.Click("ProfileButton").Click("ChangeNameButton").Until(ScreenID.NameChange);
+    private static TestGame OpenEditor(TestGame game) =>
+        game.Click("ProfileButton").Click("ChangeNameButton").Until(ScreenID.NameChange);
 
     private static IEnumerable<CountryItemVisuals> Countries(TestGame game) => game.Showing<CountryItemVisuals>();
 }

@@ -22,9 +22,10 @@ public sealed class SettingsTests
     [Fact]
     public void ASwitchIsSavedAlthoughAnotherScreenCameBetween()
     {
-        using var game = TestGame.Start().Click("SettingsButton").Click("MusicToggle").Click("LanguageButton").Until(ScreenID.Language);
+        using var game = TestGame.Start().Click("SettingsButton").Click("MusicToggle");
 
-        game.Back().Until(ScreenID.Settings).Click("CloseButton").UntilHome().Restart();
+        game.Click("LanguageButton").Until(ScreenID.Language).Back().Until(ScreenID.Settings);
+        game.Click("CloseButton").UntilHome().Restart();
 
         Assert.Equal((false, true), (Vantor.BackgroundAudio, Vantor.SoundEffects));
     }
@@ -51,12 +52,14 @@ public sealed class SettingsTests
         game.Click("SettingsButton").Click("PrivacyButton").Click("TermsButton").Click("ContactButton");
 
         var opened = game.Device.OpenedUrls;
-        Assert.Equal([$"{game.Server.Address}game/marivolt/fr/privacy-policy", $"{game.Server.Address}game/marivolt/fr/terms-of-service"], opened[..2]);
+        var site = $"{game.Server.Address}game/marivolt/fr/";
+        Assert.Equal([site + "privacy-policy", site + "terms-of-service"], opened[..2]);
         var statuses = new List<int>();
         opened[..2].ForEach(url => Fetch(url).Forget());
         game.Until(() => statuses.Count == 2);
         Assert.Equal([200, 200], statuses);
-        Assert.Contains($"App Version: {AppInfo.Version}:{game.Cloud.CurrentUser!.UserId}\nSystem Info: ", Uri.UnescapeDataString(opened[2]));
+        Assert.Contains(
+            $"App Version: {AppInfo.Version}:{game.Cloud.CurrentUser!.UserId}\nSystem Info: ", Uri.UnescapeDataString(opened[2]));
 
         async Task Fetch(string url) => statuses.Add((await Services.Cloud.Http.Get(url)).StatusCode);
     }
@@ -84,8 +87,11 @@ public sealed class SettingsTests
         game.Click("AppRaterButton").Click("SubmitButton").Until(ScreenID.Settings);
 
         Assert.Collection(game.Device.OpenedUrls,
-            mail => Assert.Matches(@"^mailto:support@marivolt\.example\?subject=Feedback%20Marivolt[^&]+&body=[^&]+%0A%0AMore%20ships%26cc%3Dx$", mail),
-            store => Assert.Equal($"https://store.marivolt.example/store/apps/details?id={Services.Settings.ApplicationId}", store));
-        Assert.Equal(["apprater_stars", "apprater_openstore", "apprater_stars"], game.AnalyticsEvents().Where(name => name.StartsWith("apprater")));
+            mail => Assert.Matches(
+                @"^mailto:support@marivolt\.example\?subject=Feedback%20Marivolt[^&]+&body=[^&]+%0A%0AMore%20ships%26cc%3Dx$", mail),
+            store => Assert.Equal(
+                $"https://store.marivolt.example/store/apps/details?id={Services.Settings.ApplicationId}", store));
+        Assert.Equal(["apprater_stars", "apprater_openstore", "apprater_stars"],
+            game.AnalyticsEvents().Where(name => name.StartsWith("apprater")));
     }
 }

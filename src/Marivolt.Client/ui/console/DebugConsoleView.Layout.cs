@@ -25,7 +25,8 @@ public sealed partial class DebugConsoleView
             List(out _LogList, rowHeight: 24, gap: 2),
             Column(gap: 16,
                 List(out _OptionList, rowHeight: 128, columns: 3, gap: 16),
-                Caption(out _LastLineLabel).Size(Length.Fill, 48).Pad(16, 0).Align(Anchor.Left).Sunken()).As(out _OptionsPage).Fill());
+                Caption(out _LastLineLabel).Size(Length.Fill, 48).Pad(16, 0).Align(Anchor.Left).Sunken())
+                .As(out _OptionsPage).Fill());
         inspectorLabel.Text = $"Records ({_InspectorButton.RequiredTapCount} taps)";
     }
 
@@ -46,7 +47,8 @@ public sealed partial class DebugConsoleView
         public void Show(LogEntry entry, Action onClick)
         {
             _Label.Text = Summarize(entry);
-            _Label.TextColor = entry.Level switch { LogLevel.Info => Theme.Text, LogLevel.Warning => Theme.Amber, _ => Theme.Opponent };
+            _Label.TextColor =
+                entry.Level switch { LogLevel.Info => Theme.Text, LogLevel.Warning => Theme.Amber, _ => Theme.Opponent };
             RemoveAllListeners();
             OnClicked += onClick;
         }

@@ -20,8 +20,10 @@ public sealed partial class DebugConsoleView : ToolSheet
         Host.Current.Log.Written += _ => _LogGrew = true;
         _ConsoleHandle.OnClicked += () => Show(ConsolePage.Options);
         _InspectorButton.OnClicked += () => VantorInspector.Instance.Open();
-        _LogList.AddDataBinder<LogEntry, LogRow>((entry, row) => row.Show(entry, () => _EntrySheet.Show($"{entry.Level}", entry.Message)));
-        _OptionList.AddDataBinder<DebugOption, OptionButton>((option, button) => button.Show(option.Name, () => RunOption(option)));
+        _LogList.AddDataBinder<LogEntry, LogRow>(
+            (entry, row) => row.Show(entry, () => _EntrySheet.Show($"{entry.Level}", entry.Message)));
+        _OptionList.AddDataBinder<DebugOption, OptionButton>(
+            (option, button) => button.Show(option.Name, () => RunOption(option)));
     }
 
     // The list holds still while the reader is further up.

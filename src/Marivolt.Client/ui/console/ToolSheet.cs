@@ -1,6 +1,6 @@
 namespace Marivolt.Client;
 
-/// <summary>The frame of a debug tool: over the whole game, with a header, a close button and one body. It begins hidden.</summary>
+/// <summary>The frame of a debug tool: a header, a close button and a body, over the whole game. It begins hidden.</summary>
 public class ToolSheet : ModalLayer
 {
     private readonly Block _Header, _Body;
@@ -11,8 +11,9 @@ public class ToolSheet : ModalLayer
         SortOrder += level;
         this.Hidden().Filled(Theme.Night.Faded(0.6f)).Pad(Theme.Margin, Theme.BannerClearance, Theme.Margin, Theme.Margin).With(
             Dialog(0,
-                Row(gap: 16, Row(gap: 8).As(out _Header).FillWidth().Align(Anchor.Left), IconButton(out Button close, "close", "CloseToolButton"))
-                    .FillWidth(),
+                Row(gap: 16,
+                    Row(gap: 8).As(out _Header).FillWidth().Align(Anchor.Left),
+                    IconButton(out Button close, "close", "CloseToolButton")).FillWidth(),
                 Layer().As(out _Body)).Fill().Pad(24).At(Anchor.Center));
         close.OnClicked += OnBack;
     }
@@ -49,7 +50,8 @@ public sealed class TextSheet : ToolSheet
 
     public TextSheet(int level)
         : base(level) => Header(Heading(out _SheetTitleLabel)).Body(
-        new ScrollView(Caption(out _SheetTextLabel).Colored(Theme.Text).Lines(int.MaxValue).Align(Anchor.TopLeft)).As(out _Scroller).Fill());
+        new ScrollView(Caption(out _SheetTextLabel).Colored(Theme.Text).Lines(int.MaxValue).Align(Anchor.TopLeft))
+            .As(out _Scroller).Fill());
 
     public void Show(string title, string text)
     {

@@ -17,6 +17,6 @@ public static partial class Pieces
         new Button().As(out button, name).Card(Layer(picture), Label(out label, name + "Label")).Pad(16, 16, 16, 24);
 
     /// <summary>An icon on a tinted disc.</summary>
-    public static Block Badge(string icon, float size, Color tint) =>
-        Stack(Icon(icon, size * 9 / 16, tint)).Size(size).Rounded(size / 2).Filled(tint.Faded(0.14f)).Outlined(tint.Faded(0.4f), 1.5f);
+    public static Block Badge(string icon, float size, Color tint) => Stack(Icon(icon, size * 9 / 16, tint))
+        .Size(size).Rounded(size / 2).Filled(tint.Faded(0.14f)).Outlined(tint.Faded(0.4f), 1.5f);
 }

@@ -7,8 +7,10 @@ public sealed class FleetPreview : Block
 
     public FleetPreview(float cellSize)
     {
-        _Ships = FleetInfo.Standard.Ships.ToDictionary(ship => ship.ShipType, ship => Picture(null, ship.Size * cellSize, cellSize));
-        this.FillWidth().Pad(16).Rounded(Theme.Radius).Filled(Color.Hex(0x14567A), Color.Hex(0x0C3559)).InColumn(gap: 4, [.. _Ships.Values]);
+        _Ships = FleetInfo.Standard.Ships
+            .ToDictionary(ship => ship.ShipType, ship => Picture(null, ship.Size * cellSize, cellSize));
+        this.FillWidth().Pad(16).Rounded(Theme.Radius).Filled(Color.Hex(0x14567A), Color.Hex(0x0C3559))
+            .InColumn(gap: 4, [.. _Ships.Values]);
     }
 
     public void Show(FleetStyle style)

@@ -45,11 +45,14 @@ public sealed class InspectorScroller : ToolSheet
 
     public void SetRemoteVars() => Build(ContentType.Remote, _RemoteRecords ??= Vantor.GetRemoteRecords(), ShowRecord);
 
-    public void SetFunctions() => Build(ContentType.Functions, VantorInspector.VantorButtons, (item, function) => item.Show(function));
+    public void SetFunctions() =>
+        Build(ContentType.Functions, VantorInspector.VantorButtons, (item, function) => item.Show(function));
 
-    public void SetWatches() => Build(ContentType.Watches, VantorInspector.WatchItems.Values, (item, watch) => item.Show(watch, ViewWatchJson));
+    public void SetWatches() =>
+        Build(ContentType.Watches, VantorInspector.WatchItems.Values, (item, watch) => item.Show(watch, ViewWatchJson));
 
-    public void ViewRecordJson(BaseRecord record) => _JsonView.Show(record.RecordName, Json.Write(record.GetValue(), indented: true));
+    public void ViewRecordJson(BaseRecord record) =>
+        _JsonView.Show(record.RecordName, Json.Write(record.GetValue(), indented: true));
 
     public void ViewWatchJson(IVantorWatchItem watchItem) => _JsonView.Show(watchItem.Description, watchItem.GetValue());
 

@@ -16,7 +16,7 @@ public sealed class VantorInspector : ComponentSingleton<VantorInspector>
     public static List<VantorButtonInfo> VantorButtons => HasInstance ? Instance._VantorButtons : [];
     public static IReadOnlyDictionary<int, IVantorWatchItem> WatchItems => HasInstance ? Instance._WatchItems : [];
 
-    /// <summary>Watches a field or property of an object. Gives the watch's id, or -1 when there is no inspector or no such member.</summary>
+    /// <summary>Watches a field or property. Gives the watch's id, or -1 without an inspector or such a member.</summary>
     public static int Register(string description, object? instance, string varName, bool convertToJson)
     {
         if (instance is not null)
@@ -45,10 +45,12 @@ public sealed class VantorInspector : ComponentSingleton<VantorInspector>
     {
         if (!HasInstance)
             return NoWatch;
-        var members = BindingFlags.Public | BindingFlags.NonPublic | (instance is null ? BindingFlags.Static : BindingFlags.Instance);
+        var members = BindingFlags.Public | BindingFlags.NonPublic
+            | (instance is null ? BindingFlags.Static : BindingFlags.Instance);
         IVantorWatchItem? watch =
             type.GetField(varName, members) is { } field ? new VantorWatchField(instance, field, description, convertToJson)
-            : type.GetProperty(varName, members) is { } property ? new VantorWatchProperty(instance, property, description, convertToJson)
+            : type.GetProperty(varName, members) is { } property
+                ? new VantorWatchProperty(instance, property, description, convertToJson)
             : null;
         if (watch is null)
         {

@@ -12,7 +12,8 @@ public interface IVantorWatchItem
 }
 
 /// <summary>A watch on a field. A static one has no instance.</summary>
-public readonly record struct VantorWatchField(object? Instance, FieldInfo Field, string Description, bool ConvertToJson) : IVantorWatchItem
+public readonly record struct VantorWatchField(object? Instance, FieldInfo Field, string Description, bool ConvertToJson)
+    : IVantorWatchItem
 {
     public string GetValue() => WatchText.Of(Field.GetValue(Instance), ConvertToJson);
 }
@@ -26,5 +27,6 @@ public readonly record struct VantorWatchProperty(object? Instance, PropertyInfo
 
 internal static class WatchText
 {
-    public static string Of(object? value, bool asJson = false) => value is null ? "n/a" : asJson ? Json.Write(value, indented: true) : $"{value}";
+    public static string Of(object? value, bool asJson = false) =>
+        value is null ? "n/a" : asJson ? Json.Write(value, indented: true) : $"{value}";
 }

@@ -1,7 +1,8 @@
 namespace Marivolt.Client;
 
 /// <summary>The collection of avatars.</summary>
-public sealed class UIAvatarSelectionScreen() : UICollectionScreen<AvatarItemVisuals>(width: 1216, columns: 7, cardHeight: 248, gap: 16)
+public sealed class UIAvatarSelectionScreen()
+    : UICollectionScreen<AvatarItemVisuals>(width: 1216, columns: 7, cardHeight: 248, gap: 16)
 {
     public override ScreenID ID => ScreenID.AvatarSelection;
 
@@ -21,7 +22,8 @@ public sealed class UIAvatarSelectionScreen() : UICollectionScreen<AvatarItemVis
 }
 
 /// <summary>The collection of fleet styles.</summary>
-public sealed class UIFleetStyleSelectionScreen() : UICollectionScreen<FleetStyleItemVisuals>(width: 1056, columns: 3, cardHeight: 552, gap: 24)
+public sealed class UIFleetStyleSelectionScreen()
+    : UICollectionScreen<FleetStyleItemVisuals>(width: 1056, columns: 3, cardHeight: 552, gap: 24)
 {
     public override ScreenID ID => ScreenID.FleetStyleSelection;
 

@@ -20,7 +20,8 @@ public abstract partial class UICollectionScreen<TVisuals> : UIMenuScreen
     protected override void Initialize()
     {
         _CloseButton.OnClicked += RequestClose;
-        _ListView.AddDataBinder<ICollectable, TVisuals>((item, visual) => visual.Initialize(item, ItemClickCallback, item.Index == CurrentID));
+        _ListView.AddDataBinder<ICollectable, TVisuals>(
+            (item, visual) => visual.Initialize(item, ItemClickCallback, item.Index == CurrentID));
         base.Initialize();
     }
 

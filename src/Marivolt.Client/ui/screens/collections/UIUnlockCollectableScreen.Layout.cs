@@ -13,7 +13,7 @@ public sealed partial class UIUnlockCollectableScreen
         Row(gap: 32,
             Stack(Illustration("emblems/rays", 320, 320).As(out _Rays), Picture(null, 208).As(out _CollectableImg)).Size(256),
             new FleetPreview(cellSize: 40).As(out _Ships).Wide(256)),
-        Heading(out _PriceLabel).Lines(3).Also(label => label.Bold = false),
+        Heading(out _PriceLabel).Also(label => label.Bold = false),
         Row(gap: 16,
             QuietButton(out _CloseButton, out _CancelButtonLabel),
             MainButton(out _UnlockButton, out _UnlockButtonLabel)).FillWidth()));

@@ -15,5 +15,7 @@ public sealed partial class UINameChangeScreen
         Column(gap: 8,
             Field(out _NameInputField, out _, DisplayNames.MaxLength, fontSize: Theme.HeadingSize).High(64).Align(Anchor.Center),
             Caption(out _HintLabel)).FillWidth(),
-        Row(gap: 16, QuietButton(out _BackButton, out _BackButtonLabel), MainButton(out _ApplyButton, out _SelectButtonLabel)).FillWidth()));
+        Row(gap: 16,
+            QuietButton(out _BackButton, out _BackButtonLabel),
+            MainButton(out _ApplyButton, out _SelectButtonLabel)).FillWidth()));
 }

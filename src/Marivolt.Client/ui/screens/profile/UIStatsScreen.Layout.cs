@@ -37,8 +37,9 @@ public sealed partial class UIStatsScreen
             (_Caption, _Read) = (caption, read);
             this.Pad(24, 8, 16, 8).Glass().InRow(gap: 16,
                 Badge(icon, 64, tint),
-                Column(gap: 0, Title(out _ValueLabel, name + "Label"), Caption(out _DescLabel, name + "DescLabel").Lines(2).Align(Anchor.Left))
-                    .FillWidth().Align(Anchor.Left));
+                Column(gap: 0,
+                    Title(out _ValueLabel, name + "Label"),
+                    Caption(out _DescLabel, name + "DescLabel").Lines(2).Align(Anchor.Left)).FillWidth().Align(Anchor.Left));
         }
 
         public void Show(PlayerStatistics stats)

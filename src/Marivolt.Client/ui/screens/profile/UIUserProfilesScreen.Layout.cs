@@ -3,8 +3,8 @@ namespace Marivolt.Client;
 public sealed partial class UIUserProfilesScreen
 {
     private readonly Button _CloseButton, _ChangeNameButton, _ChangeCountryButton, _ChangeAvatarButton, _ChangeFleetButton;
-    private readonly TextBlock _ChangeNameButtonLabel, _ChangeCountryButtonLabel, _ChangeAvatarButtonLabel, _ChangeFleetButtonLabel;
-    private readonly TextBlock _TitleLabel, _UserNameButtonLabel, _FooterLabel;
+    private readonly TextBlock _ChangeNameButtonLabel, _ChangeCountryButtonLabel, _ChangeAvatarButtonLabel;
+    private readonly TextBlock _ChangeFleetButtonLabel, _TitleLabel, _UserNameButtonLabel, _FooterLabel;
     private readonly Block _AvatarButtonImg, _FlagButtonImg, _FleetButtonImg;
     private readonly PlayerCard _PlayerCard;
 

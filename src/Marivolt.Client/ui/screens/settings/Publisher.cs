@@ -24,7 +24,8 @@ public static class Publisher
     public static void SendFeedback(string feedback) =>
         Mail($"Feedback {AppInfo.ProductName} Platform:{Platform} - Version: {AppInfo.Version}", $"{DeviceReport}\n\n{feedback}");
 
-    private static void Mail(string subject, string body) => EmailHelper.SendEmail(Services.Settings.SupportAddress, subject, body);
+    private static void Mail(string subject, string body) =>
+        EmailHelper.SendEmail(Services.Settings.SupportAddress, subject, body);
 
     private static void OpenPage(string page)
     {

@@ -9,7 +9,8 @@ public sealed partial class UIAppRaterScreen
     private readonly Block _RatePanel, _FeedbackPanel;
     private readonly Button _SubmitButton, _RateCancelButton, _SendFeedbackButton, _FeedbackCancelButton;
     private readonly TextBlock _RateTitleLabel, _RateSubTitleLabel, _SubmitButtonLabel, _RateCancelButtonLabel;
-    private readonly TextBlock _FeedbackTitleLabel, _FeedbackInputPlaceholderText, _SendFeedbackButtonLabel, _FeedbackCancelButtonLabel;
+    private readonly TextBlock _FeedbackTitleLabel, _FeedbackInputPlaceholderText, _SendFeedbackButtonLabel;
+    private readonly TextBlock _FeedbackCancelButtonLabel;
     private readonly TextField _FeedbackInputField;
 
     public UIAppRaterScreen()
@@ -32,8 +33,8 @@ public sealed partial class UIAppRaterScreen
         _RateAnimator.OnFloat(RateParameter, LightStars);
     }
 
-    private Button StarButton(int stars) => _Stars[stars] = new Button().Named($"Star{stars}Button").Size(80).Rounded(Theme.Radius)
-        .With(Icon("star-outline", 64, Theme.SoftText), Icon("star", 64, Theme.Amber));
+    private Button StarButton(int stars) => _Stars[stars] = new Button().Named($"Star{stars}Button")
+        .Size(80).Rounded(Theme.Radius).With(Icon("star-outline", 64, Theme.SoftText), Icon("star", 64, Theme.Amber));
 
     private Timeline LightStars(float rate)
     {

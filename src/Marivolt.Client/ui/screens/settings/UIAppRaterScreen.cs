@@ -75,6 +75,7 @@ public sealed partial class UIAppRaterScreen : UIMenuScreen
         if (_FeedbackInputField.Text.Length == 0)
             return;
         Publisher.SendFeedback(_FeedbackInputField.Text);
+        _FeedbackInputField.Text = "";
         RequestClose();
     }
 

@@ -55,5 +55,6 @@ public sealed class UIConsoleAccessPanel : Block
     private static Button PadKey(string name, Block face, Action action) =>
         new Button().Named(name).Size(Length.Fill, 72).Raised().With(face).Also(key => key.OnClicked += action);
 
-    private Button DigitKey(int digit) => PadKey($"Digit{digit}Button", Text(Theme.HeadingSize, bold: true, $"{digit}"), () => EnterCode(digit));
+    private Button DigitKey(int digit) =>
+        PadKey($"Digit{digit}Button", Text(Theme.HeadingSize, bold: true, $"{digit}"), () => EnterCode(digit));
 }

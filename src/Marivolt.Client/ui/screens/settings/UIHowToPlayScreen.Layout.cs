@@ -16,5 +16,6 @@ public sealed partial class UIHowToPlayScreen
             Column(gap: 16, new TutorialPage().As(out _Page), Row(gap: 8, _Dots)).Size(720, Length.Fill).Pad(48, 24).Glass(),
             IconButton(out _RightButton, "right").Size(72, 120)));
 
-    private void SlideIn(int direction) => _Page.Faded(0).Shifted(32 * direction, 0).FadeIn(0.24f).And().MoveTo(Vector2.Zero, 0.24f);
+    private void SlideIn(int direction) =>
+        _Page.Faded(0).Shifted(32 * direction, 0).FadeIn(0.24f).And().MoveTo(Vector2.Zero, 0.24f);
 }

@@ -10,6 +10,7 @@ public sealed partial class UILanguageScreen
         BackButton(out _CloseButton),
         PageTitle(out _TitleLabel),
         PageBody(Column(gap: 16,
-            Row(gap: 16, Badge("language", Theme.ButtonHeight, Theme.Player), Heading(out _SelectLanguageButtonLabel)).At(Anchor.Left),
+            Row(gap: 16, Badge("language", Theme.ButtonHeight, Theme.Player), Heading(out _SelectLanguageButtonLabel))
+                .At(Anchor.Left),
             List(out _LanguageListView, rowHeight: 64, columns: 4)).Fill().Pad(24).Glass()).High(544));
 }

@@ -5,7 +5,10 @@ public sealed class UIMoreGamesScreen : UIScreen
 {
     public UIMoreGamesScreen()
     {
-        _Root.With(new Backdrop(), BackButton(out Button closeButton, "CloseButton"), Illustration("logo", 576, 180).At(Anchor.Top, y: 112));
+        _Root.With(
+            new Backdrop(),
+            BackButton(out Button closeButton, "CloseButton"),
+            Illustration("logo", 576, 180).At(Anchor.Top, y: 112));
         closeButton.OnClicked += RequestClose;
     }
 

@@ -74,8 +74,9 @@ public sealed partial class UISettingsScreen : UIMenuScreen
             return;
         }
 
-        AdsManager.Instance.ShowPrivacyOptionsForm("SettingsScreen", (error, _) => CDebug.Log(
-            error is null ? "Privacy form opened successfully." : "[Settings] Failed to show consent privacy form with error: " + error));
+        AdsManager.Instance.ShowPrivacyOptionsForm("SettingsScreen", (error, _) => CDebug.Log(error is null
+            ? "Privacy form opened successfully."
+            : "[Settings] Failed to show consent privacy form with error: " + error));
     }
 
     private async Task ShowVersion()
