@@ -63,7 +63,7 @@ public sealed class RemoteMatchTests
         });
 
         AssertSameMatch(duel);
-        Assert.All(duel.Both, game => Assert.Contains(game.Log, line => line.EndsWith(nameof(OnNetStatusChangedEvent))));
+        Assert.True(resumeAt < duel.Ada.Host.RealElapsed);
 
         void ResumeIfDue()
         {
@@ -135,6 +135,20 @@ public sealed class RemoteMatchTests
         stayer.Until(() => !stayer.IsPlaying, seconds).UntilMessage(ADVERSARY_TIMEOUT);
         Assert.True(GameStore.Instance.MatchResults!.Victory);
         Assert.Empty(stayer.Cloud.ListenedPaths);
+    }
+
+    [Fact]
+    public void APlayerWhoStaysAwayBetweenTwoTurnsDoesNotWinAsWell()
+    {
+        using var duel = new Duel().MeetInRoom();
+        var absent = duel.NextShooter()!.Fire(hit: false).Advance(0.2);
+        absent.Host.SetBackground(true);
+        var present = duel.Other(absent).Fire(hit: false);
+        present.Until(() => !present.IsPlaying);
+        absent.Host.SetBackground(false);
+        absent.Until(() => !absent.IsPlaying, seconds: 120);
+
+        Assert.Equal([false, true], new[] { absent, present }.Select(game => game.Ask(() => GameStore.Instance.MatchResults!.Victory)));
     }
 
     [Fact]

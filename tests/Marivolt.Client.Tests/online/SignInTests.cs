@@ -19,4 +19,16 @@ public sealed class SignInTests
         Assert.Equal((user, name, "PT"), (game.Cloud.CurrentUser, Player.Name, Player.Country));
         Assert.DoesNotContain(game.Log, line => line.Contains(Player.Password) || line.Contains(NativeTools.GetUDIDCode()));
     }
+
+    [Fact]
+    public void ASocialLoginWithoutAProviderIsCancelledAndKeepsTheAccount()
+    {
+        using var game = TestGame.StartOnline();
+        var (user, results) = (game.Cloud.CurrentUser, new List<AuthenticationResultType>());
+        FacebookManager.Login(results.Add);
+        game.Advance(1);
+
+        Assert.Equal([AuthenticationResultType.Canceled], results);
+        Assert.Equal((user, ""), (game.Cloud.CurrentUser, FacebookManager.GetAccessTokenString()));
+    }
 }

@@ -5,6 +5,7 @@ public sealed class AdversaryManager : BaseMonoObserver
 {
     private readonly FleetInfo _FleetInfo = FleetInfo.Standard;
     private BaseAdversary? _Adversary;
+    private double _PausedAt;
 
     private static GameStore Store => GameStore.Instance;
 
@@ -48,6 +49,14 @@ public sealed class AdversaryManager : BaseMonoObserver
     }
 
     protected override void OnStart() => Store.RegisterObserver(this);
+
+    protected override void OnPause(bool paused)
+    {
+        if (paused)
+            _PausedAt = Time.RealElapsed;
+        else
+            Remote?.OnMainPlayerReturned(Time.RealElapsed - _PausedAt);
+    }
 
     protected override void OnQuit() => Remote?.OnMainPlayerResign();
 

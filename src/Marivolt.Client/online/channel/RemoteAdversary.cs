@@ -52,6 +52,18 @@ public sealed partial class RemoteAdversary : BaseAdversary
     /// <summary>The last shots may still be waiting to go out, and the peer needs them to come to the same end.</summary>
     public void OnMatchEnded() => _Communicator.CloseWhenSent();
 
+    /// <summary>
+    /// No countdown runs between two turns, so a long absence there would go unnoticed: the peer would have won on time, and this
+    /// side would play on and win against nobody.
+    /// </summary>
+    public void OnMainPlayerReturned(double secondsAway)
+    {
+        if (Store.GameActive && !_HasLeft && Store.GameState != GameState.WaitingPlayerFire
+            && secondsAway >= Store.PlayerTurnTime - Store.PlayerMaxOvertime && Store.PlayerTurnTime > 0
+            && !_Board.AllShipsSunk() && !Store.Player1.Board.AllShipsSunk())
+            Dispatcher.QueueEvent(new GameOnLocalTimeout());
+    }
+
     public void Close() => _Communicator.Close();
 
     private void OnClientMessageReceived(MatchMessage msg)
