@@ -22,7 +22,9 @@ public sealed class GameSettings
     /// <summary>Where the country of this machine's address is looked up. Empty for no lookup.</summary>
     public string CountryLookupHost = "";
 
-    /// <summary>What follows the device's identifier in its account's e-mail address. Changing it locks every player out.</summary>
+    /// <summary>
+    /// What follows the device's identifier in its account's e-mail address. Changing it locks every player out.
+    /// </summary>
     public string AccountEmailDomain = "";
 
     /// <summary>Goes into the checksum of progress reports, and must be the same as the server's.</summary>

@@ -13,11 +13,12 @@ public sealed partial class TestGame
 
     /// <summary>A new player's game on the home screen, signed in and in step with the server.</summary>
     /// <param name="server">For games that are to meet. Without one, the game has a server of its own.</param>
-    public static TestGame StartOnline(int seed = 1, Action<TestGame>? setUp = null, TestServer? server = null) => Start(seed, game =>
-    {
-        game.Connect(server);
-        setUp?.Invoke(game);
-    }).UntilSignedIn();
+    public static TestGame StartOnline(int seed = 1, Action<TestGame>? setUp = null, TestServer? server = null) =>
+        Start(seed, game =>
+        {
+            game.Connect(server);
+            setUp?.Invoke(game);
+        }).UntilSignedIn();
 
     /// <summary>For a set-up, before the profile is first used: gives the game a server.</summary>
     public void Connect(TestServer? server = null)
@@ -56,5 +57,6 @@ public sealed partial class TestGame
 
     public UserInfoData ServerProfile() => WireJson.Read<UserInfoData>(Await(GetUserInfoFunction.GetUserInfo).Body)!;
 
-    public TestGame UntilSignedIn() => Until(() => Player.Initialized && !Player.HasPendingData() && InternetChecker.HasInternet());
+    public TestGame UntilSignedIn() =>
+        Until(() => Player.Initialized && !Player.HasPendingData() && InternetChecker.HasInternet());
 }

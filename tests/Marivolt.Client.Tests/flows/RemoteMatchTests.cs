@@ -148,7 +148,8 @@ public sealed class RemoteMatchTests
         absent.Host.SetBackground(false);
         absent.Until(() => !absent.IsPlaying, seconds: 120);
 
-        Assert.Equal([false, true], new[] { absent, present }.Select(game => game.Ask(() => GameStore.Instance.MatchResults!.Victory)));
+        Assert.Equal([false, true],
+            new[] { absent, present }.Select(game => game.Ask(() => GameStore.Instance.MatchResults!.Victory)));
     }
 
     [Fact]
@@ -176,7 +177,8 @@ public sealed class RemoteMatchTests
         Assert.Equal(shots, duel.ShotsSeenBy(duel.Bob));
         Assert.Distinct(shots);
 
-        var (ada, bob) = (duel.Ada.Ask(() => GameStore.Instance.MatchResults!), duel.Bob.Ask(() => GameStore.Instance.MatchResults!));
+        var (ada, bob) =
+            (duel.Ada.Ask(() => GameStore.Instance.MatchResults!), duel.Bob.Ask(() => GameStore.Instance.MatchResults!));
         Assert.Equal((shots[^1].ByAda, !shots[^1].ByAda), (ada.Victory, bob.Victory));
         Assert.Equal(5, ada.Victory ? ada.P1SunkShips : bob.P1SunkShips);
         Assert.Equal((ada.P1Hits, ada.P1Misses, ada.P2Hits, ada.P2Misses), (bob.P2Hits, bob.P2Misses, bob.P1Hits, bob.P1Misses));

@@ -31,7 +31,8 @@ public sealed class CloudFunctionTests
         using var game = TestGame.StartOnline();
         var results = game.Await(() => Task.WhenAll(
             GenInvitationFunction.GenInvitation(), UseInvitationFunction.UseInvitation("a b"), GetLeaderboardsFunction.GetDaily(),
-            GetLeaderboardsFunction.GetMonthly(), GetPlayerRewards.GetRewards(), ReportLogFunction.ReportData(new ReportLog(), "")));
+            GetLeaderboardsFunction.GetMonthly(), GetPlayerRewards.GetRewards(),
+            ReportLogFunction.ReportData(new ReportLog(), "")));
         Assert.All(results, result => Assert.True(result.Success));
     }
 
@@ -40,6 +41,7 @@ public sealed class CloudFunctionTests
     {
         using var game = TestGame.Start();
         Assert.Throws<CloudException>(() => game.Await(GetUserInfoFunction.GetUserInfo));
-        Assert.All(["", "Lobby/", "/Lobby", "Lobby//x"], path => Assert.Throws<ArgumentException>(() => FirebaseDB.RemoveValue(path)));
+        Assert.All(["", "Lobby/", "/Lobby", "Lobby//x"], path =>
+            Assert.Throws<ArgumentException>(() => FirebaseDB.RemoveValue(path)));
     }
 }

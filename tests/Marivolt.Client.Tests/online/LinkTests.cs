@@ -64,7 +64,8 @@ public sealed class LinkTests
             "push", "--server", $"{game.Server.Address}", "--data-dir", game.Server.DataFolder, "--data", "givecoins=250");
         push.WaitForExit();
 
-        game.Restart().UntilPushed(() => game.Log.Any(line => line.EndsWith("Give Coins message received", StringComparison.Ordinal)));
+        game.Restart()
+            .UntilPushed(() => game.Log.Any(line => line.EndsWith("Give Coins message received", StringComparison.Ordinal)));
         Assert.Equal(750, Collect(game).Ask(() => Player.Gems));
     }
 

@@ -21,9 +21,11 @@ public sealed class ProfileSyncTests
         Assert.True(game.Await(() => first));
         Assert.Equal((gems, 11, true), (Player.Gems, Player.Experience, Player.HasPendingData()));
 
-        game.Await(() => Task.WhenAll(Player.ProcessPendingData(shouldApply: false), Player.ProcessPendingData(shouldApply: false)));
+        game.Await(() =>
+            Task.WhenAll(Player.ProcessPendingData(shouldApply: false), Player.ProcessPendingData(shouldApply: false)));
         var stored = game.ServerProfile();
-        Assert.Equal((gems, 11, avatar.Index, $"{avatar.Index}"), (stored.Gems, stored.Experience, stored.Avatar, stored.Avatars!.Single()));
+        Assert.Equal((gems, 11, avatar.Index, $"{avatar.Index}"),
+            (stored.Gems, stored.Experience, stored.Avatar, stored.Avatars!.Single()));
         Assert.Equal((gems, false), (Player.Gems, Player.HasPendingData()));
     }
 
@@ -33,7 +35,8 @@ public sealed class ProfileSyncTests
     public void AReportWhoseAnswerWasLostIsBookedOnceEvenAcrossARestart(int status, string body)
     {
         using var game = TestGame.StartOnline();
-        game.Cloud.Tamper = (url, reply) => url.EndsWith(Routes.ReportData, StringComparison.Ordinal) ? new WebReply(status, body) : reply;
+        game.Cloud.Tamper = (url, reply) =>
+            url.EndsWith(Routes.ReportData, StringComparison.Ordinal) ? new WebReply(status, body) : reply;
         Player.AddGems(30);
         Assert.False(game.Await(() => Player.ProcessPendingData(shouldApply: false)));
         Player.AddGems(5);
@@ -66,7 +69,8 @@ public sealed class ProfileSyncTests
     public void AMergeTakesWhatTheServerKnowsBetterAndKeepsWhatIsPending()
     {
         using var game = TestGame.StartOnline();
-        var (avatar, fleet) = (AvatarDatabase.GetList().Last(item => item.Price > 0), FleetStyleDatabase.GetFleets().Last(item => item.Price > 0));
+        var (avatar, fleet) =
+            (AvatarDatabase.GetList().Last(item => item.Price > 0), FleetStyleDatabase.GetFleets().Last(item => item.Price > 0));
         var server = new UserInfoData
         {
             Experience = 900,
@@ -78,13 +82,15 @@ public sealed class ProfileSyncTests
             GlobalStats = """{"PlayedGames":4}""",
             ClassicStats = "{",
         };
-        game.Cloud.Tamper = (url, _) => url.EndsWith(Routes.GetUserInfo, StringComparison.Ordinal) ? new(200, WireJson.Write(server)) : new(503, "");
+        game.Cloud.Tamper = (url, _) =>
+            url.EndsWith(Routes.GetUserInfo, StringComparison.Ordinal) ? new(200, WireJson.Write(server)) : new(503, "");
         Player.AddGems(30);
         Player.SetCountry("jp");
 
         var merge = Player.Initialize();
         game.Until(() => merge.IsCompleted);
-        Assert.Equal((900, 530, "jp", avatar.Index, 4), (Player.Experience, Player.Gems, Player.Country, Player.AvatarID, Player.GlobalStats.PlayedGames));
+        Assert.Equal((900, 530, "jp", avatar.Index, 4),
+            (Player.Experience, Player.Gems, Player.Country, Player.AvatarID, Player.GlobalStats.PlayedGames));
         Assert.Equal([avatar.Index], Player.UnlockedAvatars);
         Assert.Equal((0, 0), (avatar.Price, fleet.Price));
     }

@@ -56,7 +56,8 @@ public sealed class RoomTests
         guest.JoinRoom(left).UntilMessage(ROOM_NOT_AVAILABLE).Click("OkButton");
 
         var code = host.HostRoom();
-        foreach (var (typed, message) in new[] { (code[..4], INVALID_ROOM), (code + "A", INVALID_ROOM), ("&v=9#", ROOM_NOT_AVAILABLE) })
+        var attempts = new[] { (code[..4], INVALID_ROOM), (code + "A", INVALID_ROOM), ("&v=9#", ROOM_NOT_AVAILABLE) };
+        foreach (var (typed, message) in attempts)
             guest.Type("RoomIDField", typed).Click("JoinButton").UntilMessage(message).Click("OkButton");
 
         guest.Type("RoomIDField", code.ToLowerInvariant()).Host.Press(Key.Enter);

@@ -56,7 +56,8 @@ public sealed partial class LockstepCloud : ICloud, ICloudAuth, IRealtimeDatabas
     public async Task<WebReply> PostForm(string url, string idToken = "", IReadOnlyDictionary<string, string>? fields = null) =>
         Tamper(url, await Track(_Client.Http.PostForm(url, idToken, fields), changes: true));
 
-    public Task Write(string path, string? json) => Track(_Client.Database.Write(path, json), changes: true, needsConnection: true);
+    public Task Write(string path, string? json) =>
+        Track(_Client.Database.Write(path, json), changes: true, needsConnection: true);
     public Task<DataSnapshot> Read(string path) => Track(_Client.Database.Read(path), needsConnection: true);
 
     public IDisposable Listen(string path, Action<DataSnapshot> onValue, Action<CloudException> onError)

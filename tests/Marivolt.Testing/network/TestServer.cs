@@ -74,7 +74,8 @@ public sealed class TestServer : IDisposable
             }
             else
             {
-                var server = await GameServer.Start(new() { Urls = "http://127.0.0.1:0", DataFolder = DataFolder, Settings = _Settings });
+                var server =
+                    await GameServer.Start(new() { Urls = "http://127.0.0.1:0", DataFolder = DataFolder, Settings = _Settings });
                 (_Running, address) = (server, server.Address);
             }
         });

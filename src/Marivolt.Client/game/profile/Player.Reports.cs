@@ -53,7 +53,8 @@ public static partial class Player
             return false;
 
         var totals = body.Split(';');
-        var (experience, gems) = (int.Parse(totals[0], CultureInfo.InvariantCulture), int.Parse(totals[1], CultureInfo.InvariantCulture));
+        var (experience, gems) =
+            (int.Parse(totals[0], CultureInfo.InvariantCulture), int.Parse(totals[1], CultureInfo.InvariantCulture));
         var carriedStatistics = report.GlobalStats == Json.Write(Data.GlobalStats);
         if (shouldApply)
             ApplyPendingData();

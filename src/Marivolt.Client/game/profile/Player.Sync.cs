@@ -32,7 +32,9 @@ public static partial class Player
         EvaluateCountry().Forget();
     }
 
-    /// <summary>Exchanges with the server run one after another, so that no answer is older than what the profile already holds.</summary>
+    /// <summary>
+    /// Exchanges with the server run one after another, so that no answer is older than what the profile already holds.
+    /// </summary>
     private static Task<bool> InTurn(Func<Task<bool>> exchange)
     {
         var turn = After(_LastExchange.Value);
@@ -41,7 +43,8 @@ public static partial class Player
 
         async Task<bool> After(Task previous)
         {
-            await previous.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
+            await previous.ConfigureAwait(
+                ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
             return await exchange();
         }
     }
@@ -97,7 +100,8 @@ public static partial class Player
         (Data.Country, Data.AvatarID) = (server.Country, server.Avatar);
         Data.GlobalStats = Longer(Data.GlobalStats, server.GlobalStats);
         Data.ClassicStats = Longer(Data.ClassicStats, server.ClassicStats);
-        var gained = AddMissing(Data.UnlockedAvatars, Indexes(server.Avatars)) + AddMissing(Data.UnlockedFleets, Indexes(server.Fleets));
+        var gained =
+            AddMissing(Data.UnlockedAvatars, Indexes(server.Avatars)) + AddMissing(Data.UnlockedFleets, Indexes(server.Fleets));
         Initialized = true;
         if (gained == 0)
             return;

@@ -100,9 +100,10 @@ public static partial class Player
     }
 
     // Each server has its own totals for the player, so each gets its own profile.
-    private static string ProfileFolder() => Services.Cloud is OfflineCloud || Services.Cloud.Address == new Uri(Routes.DefaultServer)
-        ? ""
-        : Path.Combine("servers", ReportChecksum.CreateSha256(Services.Cloud.Address.At(""))[..16]);
+    private static string ProfileFolder() =>
+        Services.Cloud is OfflineCloud || Services.Cloud.Address == new Uri(Routes.DefaultServer)
+            ? ""
+            : Path.Combine("servers", ReportChecksum.CreateSha256(Services.Cloud.Address.At(""))[..16]);
 
     // The item is noted before the payment is saved, so that both reach the file in one write.
     private static void Buy(ICollectable item, List<int> owned, List<int> unreported)

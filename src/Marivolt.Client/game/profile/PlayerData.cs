@@ -41,7 +41,9 @@ public sealed class PendingData
     public string _ClassicStatsJson = "";
     public bool _Changed;
 
-    /// <summary>The JSON of a report that was sent and not answered. What it carries is still part of the changes above.</summary>
+    /// <summary>
+    /// The JSON of a report that was sent and not answered. What it carries is still part of the changes above.
+    /// </summary>
     public string _UnansweredReport = "";
 }
 

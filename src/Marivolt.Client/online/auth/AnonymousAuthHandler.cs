@@ -2,7 +2,9 @@ namespace Marivolt.Client;
 
 public enum AnonymousLoginResult { SuccessLogin, SuccessRegistration, Failed }
 
-/// <summary>Signs this device in to its own account, which is created when there is none, without asking the player anything.</summary>
+/// <summary>
+/// Signs this device in to its own account, which is created when there is none, without asking the player anything.
+/// </summary>
 public sealed class AnonymousAuthHandler
 {
     private string? _Email;
@@ -21,7 +23,9 @@ public sealed class AnonymousAuthHandler
         });
 
         void OnRegistered(AuthenticationResultType result) =>
-            Finish(result == AuthenticationResultType.Success ? AnonymousLoginResult.SuccessRegistration : AnonymousLoginResult.Failed);
+            Finish(result == AuthenticationResultType.Success
+                ? AnonymousLoginResult.SuccessRegistration
+                : AnonymousLoginResult.Failed);
 
         void Finish(AnonymousLoginResult result) => ThreadHelper.RunOnMainThread(() => callback(result));
     }

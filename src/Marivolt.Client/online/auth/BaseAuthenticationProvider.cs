@@ -5,7 +5,9 @@ public enum AuthenticationResultType { Success, Canceled, Error }
 /// <summary>What the ways of signing in have in common.</summary>
 public abstract class BaseAuthenticationProvider
 {
-    /// <summary>How an operation on the account ended. A cancellation is logged, and so is an error that has a text for it.</summary>
+    /// <summary>
+    /// How an operation on the account ended. A cancellation is logged, and so is an error that has a text for it.
+    /// </summary>
     internal static async Task<AuthenticationResultType> Outcome(Task operation, string canceledText, string? errorText = null)
     {
         try
@@ -26,5 +28,6 @@ public abstract class BaseAuthenticationProvider
         }
     }
 
-    internal static string DescribeUser() => Services.Cloud.Auth.CurrentUser is { } user ? $"{user.DisplayName} ({user.UserId})" : "";
+    internal static string DescribeUser() =>
+        Services.Cloud.Auth.CurrentUser is { } user ? $"{user.DisplayName} ({user.UserId})" : "";
 }

@@ -29,7 +29,8 @@ public sealed class EmailAuthenticationProvider : BaseAuthenticationProvider
         if (result == AuthenticationResultType.Success)
         {
             result = await Outcome(
-                Auth.UpdateDisplayName(username), "UpdateUserProfileAsync was canceled.", "UpdateUserProfileAsync encountered an error: ");
+                Auth.UpdateDisplayName(username), "UpdateUserProfileAsync was canceled.",
+                "UpdateUserProfileAsync encountered an error: ");
         }
 
         if (result == AuthenticationResultType.Success)

@@ -26,7 +26,8 @@ public sealed class FacebookManager : Component
         var previousID = BaseFirebaseFunction.RequireUser().UserId;
         Social.LogIn(_Instance.Value!._Permissions, token => Finish(token).Forget());
 
-        async Task Finish(string? token) => onCompleted(token is null ? AuthenticationResultType.Canceled : await Migrate(token, previousID));
+        async Task Finish(string? token) =>
+            onCompleted(token is null ? AuthenticationResultType.Canceled : await Migrate(token, previousID));
     }
 
     protected override void OnCreate()
@@ -54,7 +55,8 @@ public sealed class FacebookManager : Component
     private static async Task<AuthenticationResultType> Migrate(string token, string previousID)
     {
         var result = await BaseAuthenticationProvider.Outcome(
-            Services.Cloud.Auth.SignInWithCredential(Provider, token), "Authentication was canceled.", "Failed to authenticate because ");
+            Services.Cloud.Auth.SignInWithCredential(Provider, token), "Authentication was canceled.",
+            "Failed to authenticate because ");
         if (result != AuthenticationResultType.Success)
             return result;
 

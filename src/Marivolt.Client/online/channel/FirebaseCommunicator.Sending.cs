@@ -40,7 +40,9 @@ public sealed partial class FirebaseCommunicator
         WriteRcv(_SenderPath, msg, () => _IsSending = false);
     }
 
-    /// <summary>Stops listening, tells the peer that this side has left, and closes after a moment even if that has not gone out.</summary>
+    /// <summary>
+    /// Stops listening, tells the peer that this side has left, and closes after a moment even if that has not gone out.
+    /// </summary>
     public void Resign()
     {
         SendMessage(new MatchMessage(MatchOperation.OnGameResign));
@@ -108,7 +110,8 @@ public sealed partial class FirebaseCommunicator
         async Task Retry(AggregateException? error)
         {
             CDebug.LogError($"Failed to write: {value} because of: {error?.Message}");
-            if (connection.HasEnded || GivesUp(count + 1, WriteAttemptsTimingOut, WriteAttemptsConnectionLost, OnReceiverNetworkStateChangeEvent))
+            if (connection.HasEnded
+                || GivesUp(count + 1, WriteAttemptsTimingOut, WriteAttemptsConnectionLost, OnReceiverNetworkStateChangeEvent))
                 return;
             await connection.Milliseconds(WriteDelayMS);
             WriteRcv(path, value, onComplete, count + 1);

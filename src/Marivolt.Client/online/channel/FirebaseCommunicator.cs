@@ -88,6 +88,7 @@ public sealed partial class FirebaseCommunicator : Component
         if (WireNumber.Read(fields[0]) != _RcvIndex)
             return default;
         _RcvIndex++;
-        return new MatchMessage((MatchOperation)(WireNumber.Read(fields.ElementAtOrDefault(1)) ?? 0), fields.ElementAtOrDefault(2));
+        var operation = (MatchOperation)(WireNumber.Read(fields.ElementAtOrDefault(1)) ?? 0);
+        return new MatchMessage(operation, fields.ElementAtOrDefault(2));
     }
 }

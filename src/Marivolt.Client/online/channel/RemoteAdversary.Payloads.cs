@@ -6,7 +6,8 @@ public sealed partial class RemoteAdversary
     public static string V2IntToStr(GridCoord cell) => $"{cell.X}${cell.Y}";
 
     public static string ShipToString(Ship ship) =>
-        $"{ship.ShipID}|{(int)ship.ShipInfo.ShipType}|{V2IntToStr(ship.StartPosition)}|{V2IntToStr(ship.EndPosition)}|{ship.Rotation}";
+        $"{ship.ShipID}|{(int)ship.ShipInfo.ShipType}|"
+        + $"{V2IntToStr(ship.StartPosition)}|{V2IntToStr(ship.EndPosition)}|{ship.Rotation}";
 
     public static string FleetToString(Board board) => string.Concat(board.Ships.Values.Select(ship => ShipToString(ship) + ":"));
 
@@ -14,7 +15,8 @@ public sealed partial class RemoteAdversary
     {
         var pieces = text.Split('$');
         Log.Info($"StrToV2Int: {text};{string.Join(';', pieces)};");
-        return pieces.Select(WireNumber.Read).ToArray() is [{ } x, { } y] && new GridCoord(x, y) is { IsOnBoard: true } cell ? cell : null;
+        var numbers = pieces.Select(WireNumber.Read).ToArray();
+        return numbers is [{ } x, { } y] && new GridCoord(x, y) is { IsOnBoard: true } cell ? cell : null;
     }
 
     /// <summary>Only a complete fleet whose ships have their own cells can ever be sunk.</summary>
@@ -24,7 +26,8 @@ public sealed partial class RemoteAdversary
         var taken = new HashSet<GridCoord>();
         foreach (var item in payload.Split(':', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (StrToShip(item, fleetInfo) is not { } ship || !ships.TryAdd(ship.ShipID, ship) || !ship.OccupiedCells.All(taken.Add))
+            if (StrToShip(item, fleetInfo) is not { } ship || !ships.TryAdd(ship.ShipID, ship)
+                || !ship.OccupiedCells.All(taken.Add))
                 return null;
         }
 

@@ -26,7 +26,8 @@ public sealed partial class RemoteAdversary : BaseAdversary
 
     private static GameStore Store => GameStore.Instance;
 
-    public override void SetReady(Board p1Board) => _Communicator.SendMessage(new(MatchOperation.OnPlayerReady, FleetToString(p1Board)));
+    public override void SetReady(Board p1Board) =>
+        _Communicator.SendMessage(new(MatchOperation.OnPlayerReady, FleetToString(p1Board)));
 
     public override void OnMainPlayerFire(GridCoord coordinates)
     {

@@ -33,7 +33,8 @@ public abstract class BaseFirebaseFunction
 
     public static string CreateSha256(string input) => ReportChecksum.CreateSha256(input);
 
-    internal static CloudUser RequireUser() => Services.Cloud.Auth.CurrentUser ?? throw new CloudException("No user is signed in.");
+    internal static CloudUser RequireUser() =>
+        Services.Cloud.Auth.CurrentUser ?? throw new CloudException("No user is signed in.");
 
     protected static string Url(string path) => Services.Cloud.Address.At(path);
 

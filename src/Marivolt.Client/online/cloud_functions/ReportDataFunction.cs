@@ -13,7 +13,9 @@ public sealed class ReportDataFunction : BaseFirebaseFunction
         return TryPost(Url(Routes.ReportData), json);
     }
 
-    /// <summary>Signs the report for a user. One that has an id keeps it, so that the server knows it when it comes again.</summary>
+    /// <summary>
+    /// Signs the report for a user. One that has an id keeps it, so that the server knows it when it comes again.
+    /// </summary>
     public static void CalculateChecksum(ReportData rData, string id)
     {
         if (rData.ID.Length == 0)

@@ -23,8 +23,8 @@ public sealed partial class FirebaseMatchHandler
 
     /// <param name="timeoutDelay">Seconds after which the search ends with <paramref name="onTimeout"/>.</param>
     public void JoinLobby(
-        int gameMode, int timeoutDelay, Action<MatchParams> onMatchStart, Action<MatchMakerResult> onMatchStartFailed, Action onTimeout,
-        string ignoreList = "")
+        int gameMode, int timeoutDelay, Action<MatchParams> onMatchStart, Action<MatchMakerResult> onMatchStartFailed,
+        Action onTimeout, string ignoreList = "")
     {
         (_GameMode, _TimeoutDelay, _IgnoreList, _PingCount) = (gameMode, timeoutDelay, ignoreList, 0);
         (_OnMatchStart, _OnMatchStartFailed, _OnTimeout) = (onMatchStart, onMatchStartFailed, onTimeout);
@@ -119,5 +119,6 @@ public sealed partial class FirebaseMatchHandler
     }
 
     private void LogWait(AnalyticsEvent outcome, string parameter) => AnalyticsManager.LogEvent(
-        outcome, new LoggerParameter(parameter, (Time.RealElapsed - _LobbyOpenedAt).ToString("0.##", CultureInfo.InvariantCulture)));
+        outcome,
+        new LoggerParameter(parameter, (Time.RealElapsed - _LobbyOpenedAt).ToString("0.##", CultureInfo.InvariantCulture)));
 }

@@ -12,7 +12,8 @@ public sealed partial class FirebaseMatchHandler
 
     private string RoomPath => $"{TreePaths.Rooms}/{_RoomID}";
 
-    public void CreateRoom(int gameMode, Action<MatchParams> onMatchStart, Action<MatchMakerResult> onMatchStartFailed, Action<string> onRoomCreated)
+    public void CreateRoom(int gameMode, Action<MatchParams> onMatchStart, Action<MatchMakerResult> onMatchStartFailed,
+        Action<string> onRoomCreated)
     {
         (_OnMatchStart, _OnMatchStartFailed) = (onMatchStart, onMatchStartFailed);
         BeginRoad(async token =>
@@ -63,7 +64,8 @@ public sealed partial class FirebaseMatchHandler
         });
     }
 
-    private static string RoomUrl(string route, string query) => $"{Services.Cloud.Address.At(route)}?v={FirebaseCommunicator.Version}&{query}";
+    private static string RoomUrl(string route, string query) =>
+        $"{Services.Cloud.Address.At(route)}?v={FirebaseCommunicator.Version}&{query}";
 
     private async Task<WebReply> RequestRoom(int gameMode, string token)
     {

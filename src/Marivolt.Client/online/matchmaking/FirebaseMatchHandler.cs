@@ -37,7 +37,9 @@ public sealed partial class FirebaseMatchHandler : Component
     private static FirebaseCommunicator Communicator => FirebaseCommunicator.Instance;
     private static string UserID => Services.Cloud.Auth.CurrentUser?.UserId ?? "";
 
-    /// <summary>The common failure path, for an operation of the road under way. It does nothing once that road has ended.</summary>
+    /// <summary>
+    /// The common failure path, for an operation of the road under way. It does nothing once that road has ended.
+    /// </summary>
     private DBFallback RoadFailure
     {
         get
@@ -121,5 +123,6 @@ public sealed partial class FirebaseMatchHandler : Component
         _OnMatchStartFailed?.Invoke(result);
     }
 
-    private static string? ReadMatchID(DataSnapshot snapshot) => snapshot.Text is null or "" or LobbyEntry.NoMatch ? null : snapshot.Text;
+    private static string? ReadMatchID(DataSnapshot snapshot) =>
+        snapshot.Text is null or "" or LobbyEntry.NoMatch ? null : snapshot.Text;
 }

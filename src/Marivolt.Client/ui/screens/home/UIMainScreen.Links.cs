@@ -33,7 +33,8 @@ public sealed partial class UIMainScreen
         if (link.Type == DynamicLinkType.PrivateRoom && _NavStore.ActiveScreen == this)
             _LinksToFollow.Add(new NavigateEvent(ScreenID.JoinGameRoom, link.Value));
         else if (link.Type == DynamicLinkType.AwardGems && int.TryParse(link.Value, out var gems) && gems > 0)
-            _LinksToFollow.Add(new NavigateEvent(ScreenID.GemReward, new GemRewardInfo(gems, RewardSourceType.Push, AutoCollect: false)));
+            _LinksToFollow.Add(
+                new NavigateEvent(ScreenID.GemReward, new GemRewardInfo(gems, RewardSourceType.Push, AutoCollect: false)));
     }
 
     private async Task FollowLinks(WaitScope wait)

@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>One side's place in the lobby: a player's portrait, name and flag, or a pulsing outline while nobody has come.</summary>
+/// <summary>
+/// One side's place in the lobby: a player's portrait, name and flag, or a pulsing outline while nobody has come.
+/// </summary>
 public sealed class LobbySeat : Block
 {
     private const float PortraitSize = 176;

@@ -12,7 +12,8 @@ public sealed class Radar : Block
     private float _Time;
 
     public Radar(float diameter) =>
-        this.Size(diameter).Glass().Rounded(diameter / 2).Outlined(Theme.Player.Faded(0.7f), 2).Glowing(Theme.Player.Faded(0.18f), 24);
+        this.Size(diameter).Glass().Rounded(diameter / 2).Outlined(Theme.Player.Faded(0.7f), 2)
+            .Glowing(Theme.Player.Faded(0.18f), 24);
 
     public bool HasContact { get; set; }
 
@@ -49,7 +50,8 @@ public sealed class Radar : Block
         for (var bearing = 0; bearing < 360; bearing += 5)
         {
             var isMajor = bearing % 30 == 0;
-            painter.Line(Spot(bearing, isMajor ? 1 : 1.03f), Spot(bearing, 1.06f), Theme.Player.Faded(isMajor ? 0.8f : 0.35f), 1.5f);
+            var ink = Theme.Player.Faded(isMajor ? 0.8f : 0.35f);
+            painter.Line(Spot(bearing, isMajor ? 1 : 1.03f), Spot(bearing, 1.06f), ink, 1.5f);
             if (bearing % 45 == 0)
                 painter.Line(LocalBounds.Center, Spot(bearing, 1), Theme.Player.Faded(0.14f), 1);
         }

@@ -91,7 +91,8 @@ public sealed partial class UICreateRoomScreen : UIOnlineScreen
         ShowLoading(false);
         LogFailure(result);
         MatchHandler.LeaveRoom();
-        Dispatcher.Dispatch(new ShowMessageBoxEvent(UNABLE_CONNECT) { OkAction = () => Dispatcher.Dispatch(new NavigateBackEvent()) });
+        Dispatcher.Dispatch(
+            new ShowMessageBoxEvent(UNABLE_CONNECT) { OkAction = () => Dispatcher.Dispatch(new NavigateBackEvent()) });
     }
 
     private void ShareRoom()
@@ -114,7 +115,8 @@ public sealed partial class UICreateRoomScreen : UIOnlineScreen
         CDebug.Log($"ShareText: {text}");
         CDebug.Log($"ShareTitle: {title}");
         Services.Share.Share(title, text, shared =>
-            AnalyticsManager.LogEvent(shared ? AnalyticsEvent.CreateRoomSharing_Successful : AnalyticsEvent.CreateRoomSharing_Aborted));
+            AnalyticsManager.LogEvent(
+                shared ? AnalyticsEvent.CreateRoomSharing_Successful : AnalyticsEvent.CreateRoomSharing_Aborted));
     }
 
     /// <summary>Empty when there is no short link to be had. The invitation still names the code.</summary>
@@ -129,7 +131,8 @@ public sealed partial class UICreateRoomScreen : UIOnlineScreen
         }
         catch (Exception error) when (error is CloudException or OperationCanceledException)
         {
-            CDebug.LogError(error is CloudException ? $"GetShortLinkAsync encountered an error: {error}" : "GetShortLinkAsync was canceled.");
+            CDebug.LogError(
+                error is CloudException ? $"GetShortLinkAsync encountered an error: {error}" : "GetShortLinkAsync was canceled.");
             return "";
         }
     }

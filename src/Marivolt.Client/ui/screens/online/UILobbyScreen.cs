@@ -117,5 +117,6 @@ public sealed partial class UILobbyScreen : UIOnlineScreen
         Dispatcher.Dispatch(new NavigateEvent(ScreenID.Game, _GameParams));
     }
 
-    private void ShowFailure() => Dispatcher.QueueEvent(new ShowMessageBoxEvent(UNABLE_CONNECT) { OkButtonText = HOME, OkAction = RequestClose });
+    private void ShowFailure() =>
+        Dispatcher.QueueEvent(new ShowMessageBoxEvent(UNABLE_CONNECT) { OkButtonText = HOME, OkAction = RequestClose });
 }
