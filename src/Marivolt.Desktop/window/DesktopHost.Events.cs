@@ -10,10 +10,10 @@ internal sealed unsafe partial class DesktopHost
 
     private ulong _LastRelease;
 
-    private void ReadEvents()
+    private void ReadEvents(int waitMilliseconds)
     {
         SDL_Event next;
-        while (SDL_PollEvent(&next))
+        for (; SDL_WaitEventTimeout(&next, waitMilliseconds); waitMilliseconds = 0)
             Handle(next);
     }
 

@@ -9,7 +9,7 @@ internal sealed unsafe partial class DesktopHost(string dataFolder) : Host(dataF
 {
     // After a stall the game falls behind rather than leap ahead.
     private const double LongestFrameSeconds = 0.25;
-    private const int BackgroundPollMilliseconds = 100;
+    private const int BackgroundPollMilliseconds = 500;
 
     private readonly Stopwatch _Clock = Stopwatch.StartNew();
     private GameWindow _Window = null!;
@@ -45,16 +45,12 @@ internal sealed unsafe partial class DesktopHost(string dataFolder) : Host(dataF
 
         while (!QuitRequested)
         {
-            ReadEvents();
+            ReadEvents(IsInBackground ? BackgroundPollMilliseconds : 0);
             if (_WantsAttention)
                 _Window.Raise();
             _WantsAttention = false;
             if (IsInBackground)
-            {
-                // SDL's own wait for an event looks a thousand times a second while no window shows.
-                Thread.Sleep(BackgroundPollMilliseconds);
                 continue;
-            }
 
             RunNextFrame();
             _Window.Follow(Input);
