@@ -6,7 +6,8 @@ namespace Marivolt.Testing;
 public sealed class Monkey : IDisposable
 {
     private static readonly string[] _Texts = ["a", "ABCDE", "Sea Dog", "   ", "日本語", "مرحبا", "e\u0301\u0301", "\uD83D", "😀", "{0}", "\0\n\t", "../x"];
-    private static readonly string[] _WaysOut = ["OkButton", "AltCloseButton", "ResignButton", "NextButton", "CloseButton"];
+    private static readonly string[] _WaysOut =
+        ["AcceptConsentButton", "OkButton", "AltCloseButton", "ResignButton", "NextButton", "CloseButton"];
 
     private readonly Random _Random;
     private readonly TestGame _Game;
