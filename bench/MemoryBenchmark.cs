@@ -36,7 +36,10 @@ internal sealed class MemoryBenchmark : Benchmark
     private static (double Managed, double Resident) PlayAndMeasure(TestGame game, int matches, string key)
     {
         for (var shots = 0; matches > 0; matches--)
-            game.StartSingleMatch().PlayOut(() => ++shots % 3 != 0).CollectAndLeave().ForgetHistory();
+        {
+            game.StartSingleMatch().PlayOut(() => ++shots % 3 != 0).CollectAndLeave()
+                .Until(() => !NavigationStore.Instance.IsPanelActive(PanelID.Loading)).ForgetHistory();
+        }
 
         GC.Collect();
         GC.WaitForPendingFinalizers();

@@ -14,7 +14,9 @@ public class Device
     private const int IdentifierDigits = 32;
 
     public virtual DevicePlatform Platform =>
-        OperatingSystem.IsWindows() ? DevicePlatform.Windows : OperatingSystem.IsMacOS() ? DevicePlatform.MacOS : DevicePlatform.Linux;
+        OperatingSystem.IsWindows() ? DevicePlatform.Windows
+        : OperatingSystem.IsMacOS() ? DevicePlatform.MacOS
+        : DevicePlatform.Linux;
 
     /// <summary>Such as "pt".</summary>
     public virtual string LanguageCode => "en";
@@ -60,7 +62,8 @@ public class Device
 
     private static string LoadIdentifier(string path)
     {
-        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: IdentifierDigits } stored && stored.All(char.IsAsciiHexDigit))
+        var stored = File.Exists(path) ? File.ReadAllText(path).Trim() : "";
+        if (stored.Length == IdentifierDigits && stored.All(char.IsAsciiHexDigit))
             return stored;
         var identifier = RandomNumberGenerator.GetHexString(IdentifierDigits, lowercase: true);
         PrivateFile.Write(path, Encoding.ASCII.GetBytes(identifier));

@@ -16,7 +16,8 @@ public sealed class WebRequestOperation
     public static WebRequestOperation GetPackagedFile(string name)
     {
         var path = Assets.PathOf(name);
-        return new(Task.FromResult(File.Exists(path) ? new WebReply(200, File.ReadAllText(path)) : new WebReply(404, "", "No such file.")));
+        var reply = File.Exists(path) ? new WebReply(200, File.ReadAllText(path)) : new WebReply(404, "", "No such file.");
+        return new(Task.FromResult(reply));
     }
 
     private async Task Complete(Task<WebReply> request)

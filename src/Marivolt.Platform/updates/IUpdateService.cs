@@ -23,8 +23,10 @@ public sealed class ServerUpdates : IUpdateService
     public async Task<UpdateInfo> GetUpdateInfo()
     {
         var reply = await Services.Cloud.Http.Get(Services.Cloud.Address.At(Routes.NewestVersion));
-        if (!reply.Success || WireJson.Read<NewestVersion>(reply.Body) is not { } newest || !Version.TryParse(newest.Version, out var version))
-            return new UpdateInfo(UpdateAvailability.Unknown, Error: reply.Success ? "The answer names no version." : reply.Error);
+        if (!reply.Success)
+            return new UpdateInfo(UpdateAvailability.Unknown, Error: reply.Error);
+        if (WireJson.Read<NewestVersion>(reply.Body) is not { } newest || !Version.TryParse(newest.Version, out var version))
+            return new UpdateInfo(UpdateAvailability.Unknown, Error: "The answer names no version.");
         return version > Version.Parse(AppInfo.Version)
             ? new UpdateInfo(UpdateAvailability.UpdateAvailable, newest.DownloadPage)
             : new UpdateInfo(UpdateAvailability.UpdateNotAvailable);

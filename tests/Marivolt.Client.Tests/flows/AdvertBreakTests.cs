@@ -41,6 +41,23 @@ public sealed class AdvertBreakTests
     }
 
     [Theory]
+    [InlineData(ScreenID.Lobby, true)]
+    [InlineData(ScreenID.CreateGameRoom, true)]
+    [InlineData(ScreenID.Game, true)]
+    [InlineData(ScreenID.Game, false)]
+    public void AnAppOpenAdvertNeverCoversOnlinePlay(ScreenID screen, bool online)
+    {
+        using var game = TestGame.StartOnline().Until(() => AdsManager.Instance.HasAppOpenAd());
+        Vantor.AdsConfig.AppOpenAd = new();
+        if (screen == ScreenID.CreateGameRoom)
+            game.HostRoom();
+        else
+            (online ? game.EnterLobby() : game.StartSingleMatch()).Until(screen);
+
+        Assert.Equal(!online, game.StayAway(181).Advance(1).Shows("CloseAdButton"));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void AColdStartShowsAnAdvertThatLoadsInTime(bool loads)

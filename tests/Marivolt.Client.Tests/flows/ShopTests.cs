@@ -117,6 +117,37 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void APackThatStillWaitsForItsScreenIsCreditedWhenTheGameEnds()
+    {
+        using var game = TestGame.StartOnline().OpenShop().Click("marivolt.gems2");
+        game.Open(ScreenID.GemReward, new GemRewardInfo(250, RewardSourceType.Push, AutoCollect: false));
+
+        game.Answer("ConfirmPurchaseButton").Restart();
+
+        Assert.Equal(2500, Player.Gems);
+    }
+
+    [Fact]
+    public void RewardsGrantedTogetherAreEachCreditedOnce()
+    {
+        using var game = TestGame.Start();
+        UIGemRewardScreen.Grant(100, RewardSourceType.Ad);
+        UIGemRewardScreen.Grant(100, RewardSourceType.Ad);
+
+        Assert.Equal((ScreenID.Main, 700), (game.Advance(15).Screen, Player.Gems));
+    }
+
+    [Fact]
+    public void AnOfferWhoseAdvertHasGoneGoesBackToLoading()
+    {
+        using var game = TestGame.Start().Until(AdsManager.Instance.HasRewarded).OpenShop();
+        AdsManager.Instance.ClearRewarded();
+
+        Assert.Contains("Loading ad…", game.Click("WatchAdButton").Texts);
+        game.WatchAdvert().Until(() => Player.Gems == 600);
+    }
+
+    [Fact]
     public void APlayerWithoutGemsIsLedToTheShopOrThroughAnAdvertIntoTheMatch()
     {
         using var game = TestGame.Start().SkipLessons();

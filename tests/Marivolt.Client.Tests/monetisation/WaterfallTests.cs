@@ -107,6 +107,33 @@ public sealed class WaterfallTests : IDisposable
     }
 
     [Fact]
+    public void AnOldBannersFailedRefreshIsNoAnswerToANewerRequest()
+    {
+        // The standard banner loads at 0.6 s. Its refresh fails at 60.9 s, while the premium one of 60.8 s is still loading.
+        _Rig.Ads.Fails = (source, second) => source == "premium" ? second == 0 : second > 0;
+        _Rig.Start(new AdCascade { Banners = "premium,standard", BannerRequestDelaySec = 0, BannerPremiumTimeoutSec = 30 })
+            .Until(() => Banner.State == BannerState.Showing);
+        Manager.ToggleBannerUpdate(false);
+        _Rig.Game.Advance(60.15);
+        Manager.ToggleBannerUpdate(true);
+        _Rig.Game.Advance(2);
+
+        Assert.Equal("premium@0 standard@0 standard@60 premium@60", _Rig.Ads.Asked(AdKind.Banner));
+        Assert.Single(_Rig.Analytics.Events, name => name.StartsWith("banner_request_status|FAILED"));
+    }
+
+    [Fact]
+    public void AFailingRewardCallbackDoesNotEndTheUpdate()
+    {
+        _Rig.Start(null).Until(Manager.HasRewarded);
+        Manager.ShowRewarded(() => throw new InvalidOperationException(), null);
+
+        _Rig.Game.Answer("TakeRewardButton").Until(Manager.HasRewarded, seconds: 2);
+
+        Assert.Single(_Rig.Game.TakeExceptions());
+    }
+
+    [Fact]
     public void NewListsAreTakenAtTheNextWaterfall()
     {
         _Rig.Ads.Fails = (source, _) => source == "standard";

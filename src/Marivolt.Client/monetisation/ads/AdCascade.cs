@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>The remotely tuned waterfalls: for each format its delays, and its sources' names separated by commas, best first.</summary>
+/// <summary>
+/// The remotely tuned waterfalls: for each format its delays, and its sources' names separated by commas, best first.
+/// </summary>
 public sealed class AdCascade : BaseRemoteConfig
 {
     public int BannerRequestDelaySec = 30;

@@ -28,6 +28,9 @@ public abstract class AnalyticsLogger
         if (showEventsOnConsole)
             CDebug.Log($"[{GetType().Name}.{operation}][{evt}]{details}");
     }
+
+    protected static List<KeyValuePair<string, object>> Pairs(IReadOnlyList<LoggerParameter>? parameters) =>
+        [.. (parameters ?? []).Select(parameter => KeyValuePair.Create(parameter.ParameterName, parameter.Value))];
 }
 
 /// <summary>Passes everything to the platform's analytics client and crash reporter.</summary>
@@ -40,7 +43,7 @@ public sealed class FirebaseLogger : AnalyticsLogger
     }
 
     public override void LogEvent(string evt, IReadOnlyList<LoggerParameter>? parameters) =>
-        Services.Analytics.LogEvent(evt, [.. (parameters ?? []).Select(parameter => KeyValuePair.Create(parameter.ParameterName, parameter.Value))]);
+        Services.Analytics.LogEvent(evt, Pairs(parameters));
 
     public override void SetUserProperty(string name, string property) => Services.Analytics.SetUserProperty(name, property);
 
@@ -56,7 +59,10 @@ public sealed class FacebookLogger : AnalyticsLogger
 {
     public override void LogScreen(string screenName) { }
 
-    public override void LogEvent(string evt, IReadOnlyList<LoggerParameter>? parameters) { }
+    public override void LogEvent(string evt, IReadOnlyList<LoggerParameter>? parameters) =>
+        LogFacebookEvent(evt, value: null, Pairs(parameters).Where(pair => pair is { Key: not "", Value: not "" }));
+
+    public void LogFacebookEvent(string evt, float? value, IEnumerable<KeyValuePair<string, object>> parameters) { }
 
     public override void SetUserProperty(string name, string property) { }
 

@@ -14,8 +14,8 @@ public sealed partial class AnalyticsManager
     public static void LogLVTFirebase(long adValue, string? currencyCode, int precision, string? adUnit, string? network) =>
         LogEvent(AnalyticsEvent.PAID_AD_IMPRESSION, PaidImpression(adValue, currencyCode, precision, adUnit, network));
 
-    public static void LogCurrencyEarned(int amount, string type) =>
-        LogEvent(AnalyticsEvent.FIREBASE_EARN_VIRTUAL_CURRENCY, new(FIREBASE_VIRTUAL_CURRENCY_NAME, type), new(FIREBASE_VALUE, amount));
+    public static void LogCurrencyEarned(int amount, string type) => LogEvent(
+        AnalyticsEvent.FIREBASE_EARN_VIRTUAL_CURRENCY, new(FIREBASE_VIRTUAL_CURRENCY_NAME, type), new(FIREBASE_VALUE, amount));
 
     public static void LogIDFA(string answer) => LogEvent(AnalyticsEvent.IDFA_STATUS, new LoggerParameter("value", answer));
 
@@ -28,18 +28,21 @@ public sealed partial class AnalyticsManager
         LogEvent(AnalyticsEvent.APP_HARBR_INIT, new(STATUS, success ? "Success" : "Error"), new(ERROR, error));
 
     public static void LogAppHarbrIncident(
-        string network, string adUnit, string creativeId, string adFormat, string blockReason, string reportReason, string analyzeResult) =>
-        LogAdQuality(AnalyticsEvent.APP_HARBR_INCIDENT, network, adUnit, creativeId, adFormat, blockReason, reportReason, analyzeResult);
+        string network, string adUnit, string creativeId, string adFormat, string blockReason, string reportReason,
+        string analyzeResult) => LogAdQuality(
+        AnalyticsEvent.APP_HARBR_INCIDENT, network, adUnit, creativeId, adFormat, blockReason, reportReason, analyzeResult);
 
     public static void LogAppHarbrBlock(
-        string network, string adUnit, string creativeId, string adFormat, string blockReason, string reportReason, string analyzeResult) =>
-        LogAdQuality(AnalyticsEvent.APP_HARBR_BLOCK, network, adUnit, creativeId, adFormat, blockReason, reportReason, analyzeResult);
+        string network, string adUnit, string creativeId, string adFormat, string blockReason, string reportReason,
+        string analyzeResult) => LogAdQuality(
+        AnalyticsEvent.APP_HARBR_BLOCK, network, adUnit, creativeId, adFormat, blockReason, reportReason, analyzeResult);
 
     public void LogLVT(string origin, string currency, string precision, long amount) =>
         LogEvent(AnalyticsEvent.LVT, new(CURRENCY, currency), new(ORIGIN, origin), new(TYPE, precision), new(VALUE, amount));
 
-    public void LogPushPermission(PUSH_PERMISSION state, int count, int level) =>
-        LogEvent(AnalyticsEvent.PUSH_PERMISSION, new(STATUS, $"{state}"), new(TYPE, $"{state}_{count}"), new(LEVEL_ID, $"{count}_{level}"));
+    public void LogPushPermission(PUSH_PERMISSION state, int count, int level) => LogEvent(
+        AnalyticsEvent.PUSH_PERMISSION,
+        new(STATUS, $"{state}"), new(TYPE, $"{state}_{count}"), new(LEVEL_ID, $"{count}_{level}"));
 
     public void LogAppRater(APPRATER action, int stars)
     {
@@ -52,12 +55,16 @@ public sealed partial class AnalyticsManager
         }
     }
 
-    public void LogContactUs(CONTACT_US_ORIGIN origin) => LogEvent(AnalyticsEvent.CONTACT_US, new LoggerParameter(ORIGIN, $"{origin}"));
+    public void LogContactUs(CONTACT_US_ORIGIN origin) =>
+        LogEvent(AnalyticsEvent.CONTACT_US, new LoggerParameter(ORIGIN, $"{origin}"));
 
     public void LogPrivatySetting() => LogEvent(AnalyticsEvent.PRIVACY_SETTINGS);
 
     public void LogShareApp() => LogEvent(AnalyticsEvent.SHARE);
 
-    private static void LogAdQuality(AnalyticsEvent key, params string[] values) => LogEvent(key,
-        [.. values.Zip([NETWORK, AD_UNIT, CREATIVE_ID, FORMAT, BLOCK_REASON, REPORT_REASON, RESULT], (value, name) => new LoggerParameter(name, value))]);
+    private static void LogAdQuality(AnalyticsEvent key, params string[] values)
+    {
+        AnalyticsParam[] names = [NETWORK, AD_UNIT, CREATIVE_ID, FORMAT, BLOCK_REASON, REPORT_REASON, RESULT];
+        LogEvent(key, [.. names.Zip(values, (name, value) => new LoggerParameter(name, value))]);
+    }
 }

@@ -31,12 +31,12 @@ public sealed partial class AnalyticsManager
         LogEvent("paid_ad_impression", PaidImpression(adValue, currencyCode, precision, adUnit, network));
 
     public void LogFirebaseCurrencyEarned(string type, int amount, string placement, object source, int level) => LogEvent(
-        FIREBASE_EVENT_EARN_VIRTUAL_CURRENCY, new(FIREBASE_PARAM_VIRTUAL_CURRENCY_NAME, type), new(FIREBASE_PARAM_VALUE_NUMBER, amount),
-        Placement(placement), new(FIREBASE_PARAM_SOURCE, $"{source}"), Level(level));
+        FIREBASE_EVENT_EARN_VIRTUAL_CURRENCY, new(FIREBASE_PARAM_VIRTUAL_CURRENCY_NAME, type),
+        new(FIREBASE_PARAM_VALUE_NUMBER, amount), Placement(placement), new(FIREBASE_PARAM_SOURCE, $"{source}"), Level(level));
 
     public void LogFirebaseCurrencySpent(string itemName, string currency, int amount, int level) => LogEvent(
-        FIREBASE_EVENT_SPEND_VIRTUAL_CURRENCY, new(FIREBASE_PARAM_ITEM_NAME, itemName), new(FIREBASE_PARAM_VIRTUAL_CURRENCY_NAME, currency),
-        new(FIREBASE_PARAM_VALUE_NUMBER, amount), Level(level));
+        FIREBASE_EVENT_SPEND_VIRTUAL_CURRENCY, new(FIREBASE_PARAM_ITEM_NAME, itemName),
+        new(FIREBASE_PARAM_VIRTUAL_CURRENCY_NAME, currency), new(FIREBASE_PARAM_VALUE_NUMBER, amount), Level(level));
 
     public void LogFirebaseLevelStarted(bool isDaily, int levelNumber)
     {
@@ -75,7 +75,8 @@ public sealed partial class AnalyticsManager
 
     private static LoggerParameter Placement(string placement) => new(FIREBASE_PARAM_PLACEMENT, placement);
 
-    private static LoggerParameter[] PaidImpression(long adValue, string? currencyCode, int precision, string? adUnit, string? network) =>
+    private static LoggerParameter[] PaidImpression(
+        long adValue, string? currencyCode, int precision, string? adUnit, string? network) =>
     [
         new("valuemicros", adValue), new("currency", OrDash(currencyCode)), new("precision", precision),
         new("adunitid", OrDash(adUnit)), new("network", OrDash(network)),

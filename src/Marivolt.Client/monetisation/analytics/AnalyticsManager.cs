@@ -46,7 +46,8 @@ public sealed partial class AnalyticsManager
     }
 
     /// <summary>Sends names as they are, without any lookup.</summary>
-    public static void LogEvent(string name, params IReadOnlyList<LoggerParameter> parameters) => ToAll(logger => logger.LogEvent(name, parameters));
+    public static void LogEvent(string name, params IReadOnlyList<LoggerParameter> parameters) =>
+        ToAll(logger => logger.LogEvent(name, parameters));
 
     public static void LogScreen(string screenName) => ToAll(logger => logger.LogScreen(screenName));
 

@@ -7,7 +7,8 @@ public sealed class LoggerParameter
 
     public LoggerParameter(string name, long value) => (ParameterName, ValueLong, ValueType) = (name, value, ParamValueType.LONG);
 
-    public LoggerParameter(string name, double value) => (ParameterName, ValueDouble, ValueType) = (name, value, ParamValueType.DOUBLE);
+    public LoggerParameter(string name, double value) =>
+        (ParameterName, ValueDouble, ValueType) = (name, value, ParamValueType.DOUBLE);
 
     public LoggerParameter(AnalyticsParam key, string value) : this("", value) => AnalyticsParam = key;
 

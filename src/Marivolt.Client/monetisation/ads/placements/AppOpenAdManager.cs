@@ -10,6 +10,11 @@ public sealed class AppOpenAdManager : Component
 
     private static bool IsReady => AppOpenAdvert.State == AppOpenAdState.Ready;
 
+    // The game goes on beneath an advert, so an opponent could be met, and turns missed, without the player seeing it.
+    private static bool IsPlayingOnline => NavigationStore.InstanceExists
+        && (NavigationStore.Instance.ActiveScreen?.ID is ScreenID.Lobby or ScreenID.CreateGameRoom or ScreenID.JoinGameRoom
+            || (GameStore.InstanceExists && GameStore.Instance is { GameActive: true, AdvType: not EAdvType.Ai }));
+
     /// <summary>Shows the advert if one loads in time.</summary>
     public void ColdStartRequest()
     {
@@ -21,7 +26,7 @@ public sealed class AppOpenAdManager : Component
             await wait.Until(() => IsReady || Time.Elapsed >= deadline);
             CDebug.Log($"AppOpenAdManager State: {AppOpenAdvert.State}");
             if (IsReady)
-                AppOpenAdvert.Show();
+                ShowUnlessPlayingOnline();
         });
     }
 
@@ -37,6 +42,12 @@ public sealed class AppOpenAdManager : Component
 
         var threshold = Math.Max(ShortestAbsenceMinutes, Vantor.AdsConfig.AppOpenAd.BackgroundTimeToShowMin) * TicksPerMinute;
         if (!Vantor.AdsDisabled && Vantor.CanShowBackgroundAOAD() && IsReady && AdClock.Since(_LastPause) > threshold)
-            this.DelayedInvoke(AppOpenAdvert.Show, 0.5f);
+            this.DelayedInvoke(ShowUnlessPlayingOnline, 0.5f);
+    }
+
+    private static void ShowUnlessPlayingOnline()
+    {
+        if (!IsPlayingOnline)
+            AppOpenAdvert.Show();
     }
 }

@@ -16,14 +16,9 @@ public sealed partial class UIGemRewardScreen : UIAnimatedScreen
 
     public override ScreenID ID => ScreenID.GemReward;
 
-    /// <summary>Opens the screen with an automatic reward: at once, or as soon as the request would not be dropped.</summary>
-    public static void Grant(int gems, RewardSourceType source) => Run.Wait.Start(async wait =>
-    {
-        var screens = NavigationStore.Instance;
-        await wait.Until(() => screens.ActiveScreen?.State == UIScreenState.Opened
-            && !screens.IsScreenInSequence(ScreenID.GemReward));
-        Dispatcher.Dispatch(new NavigateEvent(ScreenID.GemReward, new GemRewardInfo(gems, source, AutoCollect: true)));
-    });
+    /// <summary>Opens the screen with an automatic reward, as soon as the request would not be dropped.</summary>
+    public static void Grant(int gems, RewardSourceType source) =>
+        Stage.Current.Add(new PendingReward(new GemRewardInfo(gems, source, AutoCollect: true)));
 
     protected override void Initialize()
     {
@@ -35,6 +30,7 @@ public sealed partial class UIGemRewardScreen : UIAnimatedScreen
     protected override void OnBeginOpen(int layer, object? payload)
     {
         Settle();
+        PendingReward.HandOver(payload);
         Show(payload as GemRewardInfo ?? new GemRewardInfo(0, RewardSourceType.Push, AutoCollect: false));
         _Owed = _RewardInfo!.AutoCollect;
         _Buttons.Active = _AdButton.Active = !_Owed;
