@@ -3,7 +3,7 @@ namespace Marivolt.Client;
 /// <summary>
 /// The shop. It exists from the first moment of the main scene, because it is also what hands over a granted product.
 /// </summary>
-public sealed partial class UIShopScreen : UIAnimatedScreen
+public sealed partial class UIShopScreen : UIMenuScreen
 {
     private bool _ItemsInitialized;
 
@@ -14,12 +14,6 @@ public sealed partial class UIShopScreen : UIAnimatedScreen
         base.Refresh(action);
         if (action is RemoteConfigFetchedEvent)
             ShopDatabase.UpdateConfig(Vantor.ShopConfig);
-    }
-
-    public override void RequestClose()
-    {
-        AudioManager.CloseClick();
-        base.RequestClose();
     }
 
     protected override void Initialize()

@@ -8,4 +8,7 @@ public abstract class UIMenuScreen : UIAnimatedScreen
         AudioManager.CloseClick();
         base.RequestClose();
     }
+
+    /// <summary>Closes without the sound, for a screen that is done rather than dismissed.</summary>
+    protected void CloseQuietly() => base.RequestClose();
 }

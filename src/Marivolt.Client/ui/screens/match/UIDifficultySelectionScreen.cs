@@ -5,17 +5,11 @@ namespace Marivolt.Client;
 public sealed class DifficultyToggleDict : UDictionary<AIDifficulty, ButtonToggle>;
 
 /// <summary>The first step of a match against the computer: choosing a difficulty leads on to the fleet.</summary>
-public sealed partial class UIDifficultySelectionScreen : UIAnimatedScreen
+public sealed partial class UIDifficultySelectionScreen : UIMenuScreen
 {
     private const string AdversaryName = "Mr. Robot";
 
     public override ScreenID ID => ScreenID.DifficultySelection;
-
-    public override void RequestClose()
-    {
-        AudioManager.CloseClick();
-        base.RequestClose();
-    }
 
     protected override void Initialize()
     {
@@ -54,6 +48,7 @@ public sealed partial class UIDifficultySelectionScreen : UIAnimatedScreen
             TurnMaxTime = -1,
         };
         Dispatcher.QueueEvent(new NavigateEvent(
-            ScreenID.FleetSelection, new GameParams { MatchType = MatchType.LocalSingle, AdvType = EAdvType.Ai, MatchParams = match }));
+            ScreenID.FleetSelection,
+            new GameParams { MatchType = MatchType.LocalSingle, AdvType = EAdvType.Ai, MatchParams = match }));
     }
 }

@@ -1,17 +1,11 @@
 namespace Marivolt.Client;
 
 /// <summary>The player places the fleet, then goes on to the match or, for an online one, to the lobby.</summary>
-public sealed partial class UIFleetSelectionScreen : UIAnimatedScreen
+public sealed partial class UIFleetSelectionScreen : UIMenuScreen
 {
     private GameParams? _GameParams;
 
     public override ScreenID ID => ScreenID.FleetSelection;
-
-    public override void RequestClose()
-    {
-        AudioManager.CloseClick();
-        base.RequestClose();
-    }
 
     protected override void Initialize()
     {

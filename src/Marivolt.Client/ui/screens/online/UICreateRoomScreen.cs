@@ -15,7 +15,6 @@ public sealed partial class UICreateRoomScreen : UIOnlineScreen
     public override void RequestClose()
     {
         base.RequestClose();
-        AudioManager.CloseClick();
         MatchHandler.LeaveRoom();
     }
 

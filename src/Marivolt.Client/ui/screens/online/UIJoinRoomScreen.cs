@@ -9,12 +9,6 @@ public sealed partial class UIJoinRoomScreen : UIOnlineScreen
 
     public override ScreenID ID => ScreenID.JoinGameRoom;
 
-    public override void RequestClose()
-    {
-        base.RequestClose();
-        AudioManager.CloseClick();
-    }
-
     protected override void Initialize()
     {
         base.Initialize();

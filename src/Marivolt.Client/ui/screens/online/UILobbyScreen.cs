@@ -21,7 +21,7 @@ public sealed partial class UILobbyScreen : UIOnlineScreen
     public override void RequestClose()
     {
         StopAllRoutines();
-        base.RequestClose();
+        CloseQuietly();
         MatchHandler.LeaveLobby();
     }
 

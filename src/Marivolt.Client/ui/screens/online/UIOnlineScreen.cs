@@ -1,7 +1,7 @@
 namespace Marivolt.Client;
 
 /// <summary>The base of the screens that lead to an online match.</summary>
-public abstract class UIOnlineScreen : UIAnimatedScreen
+public abstract class UIOnlineScreen : UIMenuScreen
 {
     /// <summary>The only mode that there is.</summary>
     protected const int GameMode = 0;

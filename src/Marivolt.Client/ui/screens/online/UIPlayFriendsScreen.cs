@@ -7,12 +7,6 @@ public sealed partial class UIPlayFriendsScreen : UIOnlineScreen
 {
     public override ScreenID ID => ScreenID.PlayWithFriends;
 
-    public override void RequestClose()
-    {
-        base.RequestClose();
-        AudioManager.CloseClick();
-    }
-
     protected override void Initialize()
     {
         base.Initialize();

@@ -3,19 +3,13 @@ using static Kestrakit.Localization.LocalizationKeyEnum;
 namespace Marivolt.Client;
 
 /// <summary>Says that gems are missing, and offers the two ways to get some.</summary>
-public sealed partial class UINoGemsScreen : UIAnimatedScreen
+public sealed partial class UINoGemsScreen : UIMenuScreen
 {
     private ENoCoinsTypeScreen _Type;
     private Action? _ToExecuteOnExit;
     private int _AdCoins;
 
     public override ScreenID ID => ScreenID.NoGems;
-
-    public override void RequestClose()
-    {
-        base.RequestClose();
-        AudioManager.CloseClick();
-    }
 
     protected override void Initialize()
     {

@@ -21,6 +21,8 @@ public sealed class UIConsoleAccessPanel : Block
             PadKey("AcceptButton", Icon("check", 32, Theme.DarkText), AcceptCode).Filled(Theme.Amber),
         ])));
 
+    public event Action? CodeAccepted;
+
     /// <summary>Lasts until the game ends, and is never saved.</summary>
     public static bool CodeFound => _CodeFound.Value;
 
@@ -44,6 +46,7 @@ public sealed class UIConsoleAccessPanel : Block
         {
             Dispatcher.Dispatch(new InitConsoleOption());
             _CodeFound.Value = true;
+            CodeAccepted?.Invoke();
             Close();
             DebugConsoleView.Install();
             Services.Console.Open(ConsolePage.Console);

@@ -1,7 +1,7 @@
 namespace Marivolt.Client;
 
 /// <summary>The list of languages. A click on another one applies it and closes the list.</summary>
-public sealed partial class UILanguageScreen : UIAnimatedScreen
+public sealed partial class UILanguageScreen : UIMenuScreen
 {
     private readonly List<LanguageItem> _Data = LocalizationManager.Instance.GetSupportedLanguages();
 
@@ -9,7 +9,7 @@ public sealed partial class UILanguageScreen : UIAnimatedScreen
 
     protected override void Initialize()
     {
-        _CloseButton.OnClicked += OnCloseClick;
+        _CloseButton.OnClicked += RequestClose;
         _LanguageListView.AddDataBinder<LanguageItem, LanguageItemVisuals>(
             (language, visual) => visual.Initialize(language, ItemClickCallback, IsCurrent(language)));
         base.Initialize();
@@ -28,8 +28,6 @@ public sealed partial class UILanguageScreen : UIAnimatedScreen
         _SelectLanguageButtonLabel.SetLocalizedText(LocalizationKeyEnum.SELECT);
     }
 
-    protected override void OnBackButtonPress() => OnCloseClick();
-
     private static bool IsCurrent(LanguageItem language) => language.Code == LocalizationManager.Instance.CurrentLanguageCode;
 
     private void ItemClickCallback(LanguageItemVisuals item)
@@ -38,12 +36,6 @@ public sealed partial class UILanguageScreen : UIAnimatedScreen
             return;
         LocalizationManager.Instance.ChangeLanguage(item.LanguageItem.Code);
         _LanguageListView.Refresh();
-        RequestClose();
-    }
-
-    private void OnCloseClick()
-    {
-        AudioManager.CloseClick();
-        RequestClose();
+        CloseQuietly();
     }
 }

@@ -1,9 +1,12 @@
+using RecordKeeperVantor.Inspector;
+
 namespace Marivolt.Client;
 
 public sealed partial class UISettingsScreen
 {
     private readonly Button _CloseButton, _LanguageButton, _HowToPlayButton, _AppRaterButton, _PrivacyButton, _TermsButton;
-    private readonly Button _ContactButton, _VersionButton;
+    private readonly Button _ContactButton;
+    private readonly MultiTapButton _VersionButton;
     private readonly TextBlock _LanguageButtonLabel, _HowToPlayButtonLabel, _AppRateButtonLabel, _PrivacyButtonLabel;
     private readonly TextBlock _TermsButtonLabel, _ContactButtonLabel, _TitleLabel, _VersionLabel, _FooterLabel;
     private readonly AudioSettingsView _AudioSettings;
@@ -15,7 +18,8 @@ public sealed partial class UISettingsScreen
         PageBody(
             Column(gap: 16,
                 Layer(Illustration("emblem", 240, 240)),
-                new Button { HoverColor = default }.As(out _VersionButton).Pad(24, 8).With(Caption(out _VersionLabel)),
+                new MultiTapButton { RequiredTapCount = 7, ResetTime = 2, HoverColor = default }
+                    .As(out _VersionButton).Pad(24, 8).With(Caption(out _VersionLabel)),
                 new AudioSettingsView().As(out _AudioSettings)).Size(400, Length.Fill).Pad(24).Glass(),
             Pairs(gap: 16,
                 Tile(out _LanguageButton, out _LanguageButtonLabel, Badge("language", 80, Theme.Player)),

@@ -6,12 +6,6 @@ namespace Marivolt.Client;
 /// <summary>The settings. Quick taps on the version are the hidden way to the debug console.</summary>
 public sealed partial class UISettingsScreen : UIMenuScreen
 {
-    private const int ClicksNeeded = 7;
-    private const double ClickPauseSeconds = 2;
-
-    private int _ClickCount;
-    private double _LastClick;
-
     public override ScreenID ID => ScreenID.Settings;
 
     public override void RequestClose()
@@ -29,6 +23,7 @@ public sealed partial class UISettingsScreen : UIMenuScreen
         Bind(_PrivacyButton, OnPrivacyClick);
         Bind(_TermsButton, Publisher.OpenTerms);
         Bind(_ContactButton, Publisher.Contact);
+        _AccessPanel.CodeAccepted += () => _VersionButton.RequiredTapCount = 1;
         base.Initialize();
         ShowVersion().Forget();
 
@@ -89,16 +84,8 @@ public sealed partial class UISettingsScreen : UIMenuScreen
     private void VersionNumberClick()
     {
         if (UIConsoleAccessPanel.CodeFound)
-        {
             Services.Console.Open(ConsolePage.Console);
-            return;
-        }
-
-        _ClickCount = Time.Elapsed - _LastClick > ClickPauseSeconds ? 1 : _ClickCount + 1;
-        _LastClick = Time.Elapsed;
-        if (_ClickCount < ClicksNeeded)
-            return;
-        _ClickCount = 0;
-        _AccessPanel.Open();
+        else
+            _AccessPanel.Open();
     }
 }
