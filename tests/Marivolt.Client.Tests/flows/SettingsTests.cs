@@ -88,7 +88,8 @@ public sealed class SettingsTests
 
         Assert.Collection(game.Device.OpenedUrls,
             mail => Assert.Matches(
-                @"^mailto:support@marivolt\.example\?subject=Feedback%20Marivolt[^&]+&body=[^&]+%0A%0AMore%20ships%26cc%3Dx$", mail),
+                @"^mailto:support@marivolt\.example\?subject=Feedback%20Marivolt[^&]+&body=[^&]+%0A%0AMore%20ships%26cc%3Dx$",
+                mail),
             store => Assert.Equal(
                 $"https://store.marivolt.example/store/apps/details?id={Services.Settings.ApplicationId}", store));
         Assert.Equal(["apprater_stars", "apprater_openstore", "apprater_stars"],

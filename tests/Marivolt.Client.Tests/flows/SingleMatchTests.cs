@@ -25,10 +25,12 @@ public sealed class SingleMatchTests
 
         game.CollectAndLeave().Until(PanelID.Gems);
         Assert.Equal("520", game.TextOf("GemsLabel"));
-        Assert.Subset(game.Host.Played.ToHashSet(), new HashSet<string> { "shot", "hit", "splash", "sinking", "victory", "gems" });
+        Assert.Subset(
+            game.Host.Played.ToHashSet(), new HashSet<string> { "shot", "hit", "splash", "sinking", "victory", "gems" });
 
         game.Restart();
-        Assert.Equal((520, 101, 1, 17), (Player.Gems, Player.Experience, Player.GlobalStats.GamesWon, Player.GlobalStats.TotalHits));
+        Assert.Equal(
+            (520, 101, 1, 17), (Player.Gems, Player.Experience, Player.GlobalStats.GamesWon, Player.GlobalStats.TotalHits));
     }
 
     [Fact]
@@ -66,8 +68,10 @@ public sealed class SingleMatchTests
         var shot = Board.AllCells.Single(cell => !board.CanFireAtPosition(cell));
         var corner = game.Showing<MainBoardController>().Single().Descendants().OfType<BoardRenderer>().Single().WorldBounds;
 
-        game.Click(game.PointOf(shot)).Click(new Vector2(corner.Right, corner.Center.Y)).Click(corner.Center with { Y = corner.Y });
-        game.Click("CloseButton").Until(ScreenID.GameOptions).Click(game.PointOf(new GridCoord(9, 9))).Back().Until(ScreenID.Game);
+        game.Click(game.PointOf(shot)).Click(new Vector2(corner.Right, corner.Center.Y))
+            .Click(corner.Center with { Y = corner.Y });
+        game.Click("CloseButton").Until(ScreenID.GameOptions).Click(game.PointOf(new GridCoord(9, 9)))
+            .Back().Until(ScreenID.Game);
         game.Fire(hit: false).Until(() => !Store.IsLocalTurn).Advance(2).Click(game.PointOf(new GridCoord(9, 9))).Advance(0.5);
 
         Assert.Equal(2, Board.AllCells.Count(cell => !board.CanFireAtPosition(cell)));

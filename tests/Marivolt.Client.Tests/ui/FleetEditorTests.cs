@@ -7,7 +7,8 @@ public sealed class FleetEditorTests
     [Fact]
     public void ShipsAreDraggedAndTurnedAndTheMatchGetsTheFleet()
     {
-        using var game = TestGame.Start(seed: 7).SkipLessons().Click("PlaySingleButton").Click("EasyToggle").Until(ScreenID.FleetSelection);
+        using var game = TestGame.Start(seed: 7).SkipLessons().Click("PlaySingleButton").Click("EasyToggle")
+            .Until(ScreenID.FleetSelection);
         var board = game.Showing<BoardEditorController>().Single().Board;
         var boat = board.Ships[5];
         var open = Board.AllCells.First(cell => GridCoord.Between(cell - new GridCoord(1, 1), cell + new GridCoord(1, 1))

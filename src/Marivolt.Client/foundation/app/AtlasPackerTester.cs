@@ -6,7 +6,8 @@ public sealed class AtlasPackerTester : Component
     public List<Sprite> Sprites { get; } = [];
     public int AtlasPadding { get; set; } = 4;
 
-    public static (int Width, int Height) CalculateAtlasSize(List<Sprite> sprites) => (Side(Sizes(sprites)), Side(Sizes(sprites)));
+    public static (int Width, int Height) CalculateAtlasSize(List<Sprite> sprites) =>
+        (Side(Sizes(sprites)), Side(Sizes(sprites)));
 
     /// <summary>Half as high when the column is no higher than twice its width.</summary>
     public static (int Width, int Height) CalculateAtlasSize2(Sprite[] sprites)

@@ -8,7 +8,9 @@ public sealed class AudioTypeDictionary : UDictionary<AudioType, string>;
 /// <summary>A screen to the name of its music.</summary>
 public sealed class BackgroundAudioDictionary : UDictionary<ScreenID, string>;
 
-/// <summary>The clicks, the countdown's ticking, and the music that follows the screens. It is loaded from data/audio.json.</summary>
+/// <summary>
+/// The clicks, the countdown's ticking, and the music that follows the screens. It is loaded from data/audio.json.
+/// </summary>
 public sealed class AudioManager : Component, IObserver
 {
     private static readonly PerRun<AudioManager?> _Instance = new();

@@ -87,9 +87,9 @@ public sealed class Bootstrap(TextBlock footerLabel) : Component
     private void StartAds()
     {
         _AdsManager.Initialize(
-            Vantor.AdCascade, Vantor.CMPConsent.enabled, Vantor.CMPConsent.time_since_last_popup_minutes, AdsManager.MEDIATOR.ADMOB,
-            canUpdateBanner: true, canUpdateInt: Vantor.CanShowInterstitial(), canUpdateRewarded: true,
-            canUpdateAppOpenAd: !Vantor.AdsDisabled);
+            Vantor.AdCascade, Vantor.CMPConsent.enabled, Vantor.CMPConsent.time_since_last_popup_minutes,
+            AdsManager.MEDIATOR.ADMOB, canUpdateBanner: true, canUpdateInt: Vantor.CanShowInterstitial(),
+            canUpdateRewarded: true, canUpdateAppOpenAd: !Vantor.AdsDisabled);
         NowAndAfterEveryFetch(() => _AmazonManager.Initialize(Vantor.MediationConfig.AmazonEnabled));
         NowAndAfterEveryFetch(() => _PubMaticManager.Initialize(Vantor.MediationConfig.PubmaticEnabled));
     }

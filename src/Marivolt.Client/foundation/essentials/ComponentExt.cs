@@ -6,14 +6,16 @@ namespace Kestrakit.Essentials;
 public static class ComponentExt
 {
     /// <summary>Runs the callback after the delay, or in the next frame, unless the component is disabled first.</summary>
-    public static void DelayedInvoke(this Component component, Action? callback, float delay) => component.StartRoutine(async wait =>
-    {
-        await wait.Seconds(Math.Max(0, delay));
-        callback?.Invoke();
-    });
+    public static void DelayedInvoke(this Component component, Action? callback, float delay) =>
+        component.StartRoutine(async wait =>
+        {
+            await wait.Seconds(Math.Max(0, delay));
+            callback?.Invoke();
+        });
 
     /// <summary>Steps a routine that yields waits, or null for one frame, until it yields a <typeparamref name="T"/>.</summary>
-    public static ResultRoutine<T> StartResultRoutine<T>(this Component component, IEnumerator routine) => new(component, routine);
+    public static ResultRoutine<T> StartResultRoutine<T>(this Component component, IEnumerator routine) =>
+        new(component, routine);
 }
 
 /// <summary>A routine that keeps its result, or the error that ended it.</summary>

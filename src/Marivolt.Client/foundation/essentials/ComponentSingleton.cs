@@ -50,7 +50,8 @@ public abstract class ComponentSingleton<T> : Component
         if (found.Count > 1)
         {
             CDebug.LogWarning(
-                $"There is more than one instance of Singleton of type \"{typeof(T).FullName}\". Keeping the first. Destroying the others.");
+                $"There is more than one instance of Singleton of type \"{typeof(T).FullName}\". "
+                + "Keeping the first. Destroying the others.");
             found[1..].ForEach(other => other.Destroy());
         }
 

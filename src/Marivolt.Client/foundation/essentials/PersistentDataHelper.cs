@@ -45,7 +45,9 @@ public abstract class PersistentDataHelper<T>
 
     public void SetFilePath(string path) => FilePath = path;
 
-    /// <summary>Replaces the file in one step. A file that could not be read is first copied aside, in case it can be rescued.</summary>
+    /// <summary>
+    /// Replaces the file in one step. A file that could not be read is first copied aside, in case it can be rescued.
+    /// </summary>
     public virtual void Save(bool debugMode = false)
     {
         var json = Json.Write(this);
@@ -54,7 +56,9 @@ public abstract class PersistentDataHelper<T>
             if (debugMode)
                 File.WriteAllText(FilePath + ".txt", json);
             if (_Unreadable && File.Exists(FilePath))
-                File.Copy(FilePath, Enumerable.Range(1, int.MaxValue).Select(n => $"{FilePath}.unreadable-{n}").First(path => !File.Exists(path)));
+                File.Copy(FilePath, Enumerable.Range(1, int.MaxValue)
+                    .Select(n => $"{FilePath}.unreadable-{n}")
+                    .First(path => !File.Exists(path)));
             _Unreadable = false;
             PrivateFile.Write(FilePath, Encode(Encoding.ASCII.GetBytes(Convert.ToBase64String(Encoding.UTF8.GetBytes(json)))));
         }
@@ -85,7 +89,8 @@ public abstract class PersistentDataHelper<T>
             var base64 = Encoding.UTF8.GetString(Decode(File.ReadAllBytes(path))!);
             return Json.Read<T>(Encoding.UTF8.GetString(Convert.FromBase64String(base64)));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+        catch (Exception error)
+            when (error is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
         {
             return null;
         }

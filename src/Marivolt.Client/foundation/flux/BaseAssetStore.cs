@@ -19,7 +19,9 @@ public abstract class BaseAssetStore<T> : IStore
             if (_Instance.Value is null && _Loaded.Value is [var only])
                 _Instance.Value = only;
             if (_Instance.Value is null)
-                CDebug.LogError($"{(_Loaded.Value.Count == 0 ? "No instance" : "Several instances")} of {typeof(T)} among the loaded assets.");
+                CDebug.LogError(
+                    $"{(_Loaded.Value.Count == 0 ? "No instance" : "Several instances")} of {typeof(T)} "
+                    + "among the loaded assets.");
             return _Instance.Value!;
         }
     }

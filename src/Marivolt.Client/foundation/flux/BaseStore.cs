@@ -14,7 +14,8 @@ public abstract class BaseStore<T> : IStore
         {
             var name = typeof(T).FullName;
             throw new InvalidOperationException(
-                $"An instance of {name} already exists at {name}.instance. That's what \"Singleton\" means. You can't create another.");
+                $"An instance of {name} already exists at {name}.instance. "
+                + "That's what \"Singleton\" means. You can't create another.");
         }
 
         _Instance.Value = (T)this;

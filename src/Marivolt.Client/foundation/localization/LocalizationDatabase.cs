@@ -38,7 +38,8 @@ public sealed class LocalizationDatabase
 
     public LocalizationDictionary Localizations { get; } = Assets.Load<LocalizationDictionary>("data/languages");
 
-    public LocalizationData GetLocalization(string lCode) => Localizations.GetValueOrDefault(lCode.ToLowerInvariant()) ?? Localizations["en"];
+    public LocalizationData GetLocalization(string lCode) =>
+        Localizations.GetValueOrDefault(lCode.ToLowerInvariant()) ?? Localizations["en"];
 }
 
 /// <summary>The number by which a text or an analytics name is keyed: the CRC-32 of its name.</summary>

@@ -49,14 +49,17 @@ public sealed class LocalizationManager : ComponentSingleton<LocalizationManager
         language => language.Value is { IsDisabled: false, LanguageName.Length: > 0 },
         language => new LanguageItem(language.Key, language.Value.LanguageName));
 
-    public bool IsLanguageSupported(string langCode) => Database.Localizations.GetValueOrDefault(langCode) is { IsDisabled: false };
+    public bool IsLanguageSupported(string langCode) =>
+        Database.Localizations.GetValueOrDefault(langCode) is { IsDisabled: false };
 
     public bool IsLanguageRTL() => _CurrentData?.IsRTL ?? CurrentLanguageCode is "he" or "ar";
 
     /// <summary>For upper-casing. Null when the system knows no culture of the current language.</summary>
-    public CultureInfo? GetCulture() => _Culture ??= CultureInfo.GetCultures(CultureTypes.SpecificCultures).FirstOrDefault(culture =>
-        CurrentLanguageCode.Equals(
-            CurrentLanguageCode.Length == 2 ? culture.TwoLetterISOLanguageName : culture.Name, StringComparison.OrdinalIgnoreCase));
+    public CultureInfo? GetCulture() => _Culture ??= CultureInfo.GetCultures(CultureTypes.SpecificCultures)
+        .FirstOrDefault(culture =>
+            CurrentLanguageCode.Equals(
+                CurrentLanguageCode.Length == 2 ? culture.TwoLetterISOLanguageName : culture.Name,
+                StringComparison.OrdinalIgnoreCase));
 
     public void RegisterCallback(Action? callback)
     {

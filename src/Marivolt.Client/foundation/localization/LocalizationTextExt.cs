@@ -11,13 +11,15 @@ public static class LocalizationTextExt
     public static void SetLocalizedText(this TextBlock? textElement, LocalizationKeyEnum key, bool toUpper, params object[] args)
     {
         var manager = LocalizationManager.Instance;
-        Show(textElement, Format(manager.GetTextValue(key), args), toUpper ? manager.GetCulture() ?? CultureInfo.InvariantCulture : null);
+        Show(textElement, Format(manager.GetTextValue(key), args),
+            toUpper ? manager.GetCulture() ?? CultureInfo.InvariantCulture : null);
     }
 
     public static void SetLocalizedTextLiteral(this TextBlock? textElement, string text, bool toUpper, params object[] args) =>
         Show(textElement, Format(text, args), toUpper ? CultureInfo.CurrentCulture : null);
 
-    private static string Format(string text, object[] args) => args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, args);
+    private static string Format(string text, object[] args) =>
+        args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, args);
 
     private static void Show(TextBlock? textElement, string text, CultureInfo? upperCase)
     {

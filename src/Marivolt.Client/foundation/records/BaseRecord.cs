@@ -30,7 +30,8 @@ public abstract class BaseRecord : IRecord
     public bool RuntimeOnly => _RuntimeOnly;
 
     public void Initialize(string recordName, string remoteName, bool isRemote, bool runtimeOnly) =>
-        (_RecordName, _RemoteName, _IsRemote, _RuntimeOnly) = (recordName, isRemote ? remoteName : "", isRemote, runtimeOnly && !isRemote);
+        (_RecordName, _RemoteName, _IsRemote, _RuntimeOnly) =
+            (recordName, isRemote ? remoteName : "", isRemote, runtimeOnly && !isRemote);
 
     public abstract void Initialize(string initValue);
 

@@ -67,7 +67,8 @@ public abstract class JsonAppRecord<T> : BaseAppRecord<T>, IJsonAppRecord
         }
     }
 
-    private void LogFailure(string text) => CDebug.LogError($"Failed to load JSON for {typeof(T).Name}. Var: {RecordName} Value: {text}");
+    private void LogFailure(string text) =>
+        CDebug.LogError($"Failed to load JSON for {typeof(T).Name}. Var: {RecordName} Value: {text}");
 }
 
 public sealed class AdCascadeAppRecord : JsonAppRecord<AdCascade>;

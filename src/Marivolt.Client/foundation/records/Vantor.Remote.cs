@@ -31,11 +31,14 @@ public sealed partial class Vantor
     {
         _LastFetch = Time.Now;
         var service = Services.Cloud.RemoteConfig;
-        var defaults = _RemoteRecordDict.Where(entry => entry.Key.Length > 0).ToDictionary(entry => entry.Key, entry => entry.Value.GetSaveData());
+        var defaults = _RemoteRecordDict.Where(entry => entry.Key.Length > 0)
+            .ToDictionary(entry => entry.Key, entry => entry.Value.GetSaveData());
         await Succeeds(service.SetDefaults(defaults));
 
         _UpdateSuccess = await Succeeds(service.FetchAndActivate());
-        CDebug.Log(_UpdateSuccess ? "[RemoteConfig] Fetch completed successfully!" : "[RemoteConfig] Fetch encountered an error or canceled.");
+        CDebug.Log(_UpdateSuccess
+            ? "[RemoteConfig] Fetch completed successfully!"
+            : "[RemoteConfig] Fetch encountered an error or canceled.");
         if (_UpdateSuccess)
             RefreshRemoteVariables(service.AllValues);
     }

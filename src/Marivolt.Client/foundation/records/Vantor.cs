@@ -101,7 +101,9 @@ public sealed partial class Vantor
 
     /// <summary>Numbers separated by semicolons. A piece that is no number gives -1.</summary>
     public static int[] StringToIntArray(string? str, int[] defaultValue) =>
-        string.IsNullOrEmpty(str) ? defaultValue : [.. str.Split(';').Select(piece => int.TryParse(piece, out var number) ? number : -1)];
+        string.IsNullOrEmpty(str)
+            ? defaultValue
+            : [.. str.Split(';').Select(piece => int.TryParse(piece, out var number) ? number : -1)];
 
     // A negative session stands for never.
     private static bool HasReachedSession(int session) => session >= 0 && SessionCount >= session;

@@ -5,10 +5,13 @@ public interface IGlobalEvent : IFluxEvent;
 
 public readonly record struct OnGameStartedEvent(GameParams GameParams) : IGlobalEvent;
 
-public readonly record struct OnGameEndedEvent(MatchType MatchType, EAdvType EndedAdv, AIDifficulty Difficulty, MatchResults MatchResults)
+public readonly record struct OnGameEndedEvent(
+    MatchType MatchType, EAdvType EndedAdv, AIDifficulty Difficulty, MatchResults MatchResults)
     : IGlobalEvent;
 
-/// <summary>Asks the gem counter to count over <paramref name="Delay"/> milliseconds, with gems flying if there is an anchor.</summary>
+/// <summary>
+/// Asks the gem counter to count over <paramref name="Delay"/> milliseconds, with gems flying if there is an anchor.
+/// </summary>
 public readonly record struct OnGemAnimation(bool UseGems, int Amount, int Delay, Block? SourceAnchor = null) : IGlobalEvent;
 
 public readonly record struct OnDynamicLinkReceived(DynamicLinkParams Params) : IGlobalEvent;

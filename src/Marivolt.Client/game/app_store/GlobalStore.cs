@@ -5,7 +5,8 @@ public sealed class GlobalStore : BaseStore<GlobalStore>
 {
     /// <summary>The device, described for a support mail.</summary>
     public static string SystemInfo =>
-        $"\r\nDevice Model: {Services.Device.Model}\nDevice Name: {Services.Device.Name}\nOS: {Services.Device.OperatingSystemName}\n"
+        $"\r\nDevice Model: {Services.Device.Model}\nDevice Name: {Services.Device.Name}\n"
+        + $"OS: {Services.Device.OperatingSystemName}\n"
         + $"Memory Size: {Services.Device.MemoryMegabytes}\nGraphics: {Services.Device.GraphicsDevice}\n";
 
     public override int StoreID => 1;

@@ -34,7 +34,8 @@ internal static class MatchAnalytics
             (MatchType.RemoteRandom, _, _) =>
                 [GameEnd_online, GameEnd_online_fake, won ? GameEnd_online_fake_won : GameEnd_online_fake_lost],
             (_, _, AIDifficulty.EASY) => [GameEnd_cpu, GameEnd_cpu_easy, won ? GameEnd_cpu_easy_won : GameEnd_cpu_easy_lost],
-            (_, _, AIDifficulty.NORMAL) => [GameEnd_cpu, GameEnd_cpu_medium, won ? GameEnd_cpu_medium_won : GameEnd_cpu_medium_lost],
+            (_, _, AIDifficulty.NORMAL) =>
+                [GameEnd_cpu, GameEnd_cpu_medium, won ? GameEnd_cpu_medium_won : GameEnd_cpu_medium_lost],
             _ => [GameEnd_cpu, GameEnd_cpu_hard, won ? GameEnd_cpu_hard_won : GameEnd_cpu_hard_lost],
         });
     }

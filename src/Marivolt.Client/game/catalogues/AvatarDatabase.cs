@@ -22,7 +22,8 @@ public sealed class AvatarDatabase
 
     /// <summary>Prices the avatars anew, from what the player owns and the configured costs.</summary>
     public static void Refresh() =>
-        Collectable.Reprice(Catalogue._Avatars, Player.UnlockedAvatars, Vantor.CollectablesConfig.AvatarCost, Catalogue._AvatarBundle);
+        Collectable.Reprice(
+            Catalogue._Avatars, Player.UnlockedAvatars, Vantor.CollectablesConfig.AvatarCost, Catalogue._AvatarBundle);
 
     public static List<ICollectable> GetList() => AvatarSelectors;
 
@@ -31,7 +32,8 @@ public sealed class AvatarDatabase
     public static (Sprite Portrait, Sprite Glow) GetAvatarSprites(int index) => (At(index).GetImg(), At(index).GetGlow());
 
     public static (Sprite Portrait, Sprite Glow) GetAIAvatarSprites() =>
-        (Collectable.LoadImage(Catalogue._AvatarBundle, Catalogue._AIPlayer), Collectable.LoadImage(Catalogue._AvatarBundle, Catalogue._AIPlayerGlow));
+        (Collectable.LoadImage(Catalogue._AvatarBundle, Catalogue._AIPlayer),
+            Collectable.LoadImage(Catalogue._AvatarBundle, Catalogue._AIPlayerGlow));
 
     /// <summary>Any avatar but the last.</summary>
     public static int GetRandomAvatarID() => Rng.Range(0, Catalogue._Avatars.Count - 1);

@@ -27,14 +27,17 @@ public abstract class Collectable : ICollectable
 
     public abstract Sprite GetImg();
 
-    public void Initialize(int index, int price, string bundleName) => (Index, _Price, _BundleName) = (index, price >= 0 ? price : _Price, bundleName);
+    public void Initialize(int index, int price, string bundleName) =>
+        (Index, _Price, _BundleName) = (index, price >= 0 ? price : _Price, bundleName);
 
     public void Unlock() => _Price = 0;
 
-    internal static Sprite LoadImage(string bundleName, string name) => AssetBundleManager.Instance.LoadAsset(bundleName, name) as Sprite
-        ?? throw new InvalidOperationException($"The bundle {bundleName} has no image {name}.");
+    internal static Sprite LoadImage(string bundleName, string name) =>
+        AssetBundleManager.Instance.LoadAsset(bundleName, name) as Sprite
+            ?? throw new InvalidOperationException($"The bundle {bundleName} has no image {name}.");
 
-    internal static void Reprice(IReadOnlyList<ICollectable> items, IReadOnlyList<int> owned, List<int> costs, string bundleName) =>
+    internal static void Reprice(
+        IReadOnlyList<ICollectable> items, IReadOnlyList<int> owned, List<int> costs, string bundleName) =>
         items.ForEach((item, i) => item.Initialize(i, owned.Contains(i) ? 0 : i < costs.Count ? costs[i] : -1, bundleName));
 
     protected Sprite LoadImage(string name) => LoadImage(_BundleName, name);

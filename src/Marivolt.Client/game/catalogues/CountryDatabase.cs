@@ -12,14 +12,17 @@ public sealed class CountryData(string languageCode)
     public List<CountryInfo> Countries => field ??=
     [
         .. Assets.Load<Dictionary<string, string>>($"third-party/countries/{languageCode}").Select(country => new CountryInfo(
-            country.Value, RemoveAccents(country.Value), country.Key, Sprite.Load($"third-party/flags/{country.Key.ToLowerInvariant()}"))),
+            country.Value, RemoveAccents(country.Value), country.Key,
+            Sprite.Load($"third-party/flags/{country.Key.ToLowerInvariant()}"))),
     ];
 
     public static string RemoveAccents(string text)
     {
         // Normalisation refuses unpaired surrogates and this one non-character, and typed text may hold either.
-        var decomposed = string.Concat(text.EnumerateRunes().Where(rune => rune.Value != 0xFFFE)).Normalize(NormalizationForm.FormD);
-        return string.Concat(decomposed.Where(part => char.GetUnicodeCategory(part) != UnicodeCategory.NonSpacingMark)).Normalize();
+        var decomposed = string.Concat(text.EnumerateRunes().Where(rune => rune.Value != 0xFFFE))
+            .Normalize(NormalizationForm.FormD);
+        return string.Concat(decomposed.Where(part => char.GetUnicodeCategory(part) != UnicodeCategory.NonSpacingMark))
+            .Normalize();
     }
 }
 
@@ -53,10 +56,13 @@ public sealed class CountryDatabase
     public static List<CountryInfo> GetList(string languageCode)
     {
         var code = languageCode.ToLowerInvariant();
-        return (Table._Countries.GetValueOrDefault(code) ?? Table._Countries.GetValueOrDefault(code.Split('-')[0]) ?? Table._DefaultData).Countries;
+        return (Table._Countries.GetValueOrDefault(code)
+            ?? Table._Countries.GetValueOrDefault(code.Split('-')[0])
+            ?? Table._DefaultData).Countries;
     }
 
-    public static Sprite GetFlag(string? code) => Table._Flags.GetValueOrDefault(code?.ToLowerInvariant() ?? "") ?? Table._UnknownCountry.Flag;
+    public static Sprite GetFlag(string? code) =>
+        Table._Flags.GetValueOrDefault(code?.ToLowerInvariant() ?? "") ?? Table._UnknownCountry.Flag;
 
     public static string GetRandomCode() => Rng.Pick(Table._DefaultData.Countries).Code;
 

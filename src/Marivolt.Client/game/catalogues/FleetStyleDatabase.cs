@@ -21,7 +21,8 @@ public sealed class FleetStyleDatabase
     /// <summary>Prices the styles anew and selects the profile's.</summary>
     public static void Refresh()
     {
-        Collectable.Reprice(Catalogue._Fleets, Player.UnlockedFleets, Vantor.CollectablesConfig.FleetCost, Catalogue._FleetsBundle);
+        Collectable.Reprice(
+            Catalogue._Fleets, Player.UnlockedFleets, Vantor.CollectablesConfig.FleetCost, Catalogue._FleetsBundle);
         FleetStyle.SetSelected(GetFleetStyle(Player.FleetStyleID));
     }
 

@@ -2,7 +2,9 @@ using System.Text.RegularExpressions;
 
 namespace Marivolt.Client;
 
-/// <summary>Decides which names a player may take. In a listed word, "*" stands for any run of characters and "?" for one.</summary>
+/// <summary>
+/// Decides which names a player may take. In a listed word, "*" stands for any run of characters and "?" for one.
+/// </summary>
 public sealed class NameFilterData
 {
     [Serialized] private readonly List<string> _ProfanityWords = [];
@@ -20,5 +22,6 @@ public sealed class NameFilterData
 
     /// <summary>Stars out every listed word.</summary>
     public string CensorText(string? text) => _ProfanityWords.Aggregate(text ?? "", (censored, word) => Regex.Replace(
-        censored, ToRegexPattern(word), match => new string('*', match.Length), RegexOptions.IgnoreCase | RegexOptions.CultureInvariant));
+        censored, ToRegexPattern(word), match => new string('*', match.Length),
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant));
 }

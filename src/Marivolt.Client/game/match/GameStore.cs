@@ -61,7 +61,8 @@ public sealed partial class GameStore : BaseMonoStore<GameStore>
         var own = AvatarDatabase.GetAvatarSprites(Player.AvatarID);
         var other = AdvType == EAdvType.Ai ? AvatarDatabase.GetAIAvatarSprites() : AvatarDatabase.GetAvatarSprites(P2PortraitID);
         var otherStyle = FleetStyleDatabase.GetFleetStyle(AdversaryFleetStyle);
-        Player1 = new BoardPlayer(BoardPlayerType.Player1, Player.Name, own.Portrait, own.Glow, FleetStyle.SelectedStyle, gameParams.P1Board);
+        Player1 = new BoardPlayer(
+            BoardPlayerType.Player1, Player.Name, own.Portrait, own.Glow, FleetStyle.SelectedStyle, gameParams.P1Board);
         Player2 = new BoardPlayer(BoardPlayerType.Player2, P2Name, other.Portrait, other.Glow, otherStyle, null);
         CurrentPlayer = _MatchParams.StartingPlayer == BoardPlayerType.Player1 ? Player1 : Player2;
         CDebug.Log(IsLocalTurn ? "Store: Player 1 starts" : "Store: Player 2 starts");

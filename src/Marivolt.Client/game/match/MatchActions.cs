@@ -34,7 +34,9 @@ public readonly record struct GameBeginStartTurn : IGameEvent;
 public readonly record struct GameOnTurnStarted : IGameEvent;
 public readonly record struct GamePausedEvent(bool IsPaused) : IGameEvent;
 
-/// <summary>The turn's time ran out: first a shot is fired for the player, then (<paramref name="Tier2"/>) the player loses.</summary>
+/// <summary>
+/// The turn's time ran out: first a shot is fired for the player, then (<paramref name="Tier2"/>) the player loses.
+/// </summary>
 public readonly record struct GameTurnOvertime(bool Tier2) : IGameEvent;
 
 // Endings

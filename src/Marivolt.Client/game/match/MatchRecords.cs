@@ -18,7 +18,9 @@ public sealed class GameParams
     public Board? P1Board;
 }
 
-/// <summary>The opponent and the settings of a match. The match takes its type and its kind of opponent from <see cref="GameParams"/>.</summary>
+/// <summary>
+/// The opponent and the settings of a match. The match takes its type and its kind of opponent from <see cref="GameParams"/>.
+/// </summary>
 public sealed class MatchParams
 {
     /// <summary>Anything but the local player lets the opponent start.</summary>

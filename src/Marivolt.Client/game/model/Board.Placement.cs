@@ -36,7 +36,8 @@ public sealed partial class Board
     public void Regenerate() => BoardData = GenerateBoard(_Ships);
 
     /// <summary>Whether a shape would leave the board or cover another ship.</summary>
-    public bool ShipOverlaps(int shipID, GridCoord start, GridCoord end, bool[,] shape) => Overlaps(BoardData, shipID, start, end, shape);
+    public bool ShipOverlaps(int shipID, GridCoord start, GridCoord end, bool[,] shape) =>
+        Overlaps(BoardData, shipID, start, end, shape);
 
     /// <summary>Moves a ship as far as the drag went, if it fits there.</summary>
     public bool RepositionShip(int shipID, GridCoord dragStartPos, GridCoord dragEndPos)

@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>One side's grid with its ships and the shots fired at it, or a record of what is known about the other side's.</summary>
+/// <summary>
+/// One side's grid with its ships and the shots fired at it, or a record of what is known about the other side's.
+/// </summary>
 public sealed partial class Board
 {
     public const int BoardSize = 10;
@@ -63,7 +65,9 @@ public sealed partial class Board
     /// <summary>A cell not yet shot. It stays the same until that cell is shot.</summary>
     public GridCoord GetRandomCell() => GetVector(_CoordinatesIndexes[0]);
 
-    /// <summary>Takes a shot at this board. Ask <see cref="CanFireAtPosition"/> first: a cell that was hit is hit again.</summary>
+    /// <summary>
+    /// Takes a shot at this board. Ask <see cref="CanFireAtPosition"/> first: a cell that was hit is hit again.
+    /// </summary>
     public (bool Hit, Ship? Ship) RegisterShot(GridCoord cell)
     {
         var hit = this[cell].ShipID != 0;

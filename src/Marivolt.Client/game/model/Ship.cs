@@ -69,7 +69,8 @@ public sealed class Ship
             (StartPosition, EndPosition) = (EndPosition, StartPosition);
     }
 
-    public bool[,] GetRotationResult(int rotation) => rotation is 0 or 360 ? ShipInfo.GetCells() : RotateShip(ShipInfo.GetCells(), rotation);
+    public bool[,] GetRotationResult(int rotation) =>
+        rotation is 0 or 360 ? ShipInfo.GetCells() : RotateShip(ShipInfo.GetCells(), rotation);
 
     internal static IEnumerable<GridCoord> Covered(bool[,] shape, GridCoord anchor) => GridCoord
         .Between(default, new GridCoord(shape.GetLength(0) - 1, shape.GetLength(1) - 1))

@@ -44,7 +44,9 @@ public partial class AIAdversary
         var draw = Rng.Range(0, 100);
         if (draw < _AISettings.RandomChance)
             return GetRandomCell();
-        return draw < _AISettings.RandomChance + _AISettings.PatternChance || _LastWasMagic ? SearchPatternCell() : GetCheatCell();
+        return draw < _AISettings.RandomChance + _AISettings.PatternChance || _LastWasMagic
+            ? SearchPatternCell()
+            : GetCheatCell();
     }
 
     private GridCoord GetRandomCell() => PickFrom(_CoordinatesIndexes);
@@ -69,7 +71,8 @@ public partial class AIAdversary
     {
         foreach (var ship in Shuffled(GameStore.Instance.Player1.Board.Ships.Values).Where(ship => !ship.IsSunk))
         {
-            var cell = ship.StartPosition + (Board.NormalizeV2Int(ship.EndPosition - ship.StartPosition) * Rng.Range(0, ship.ShipInfo.Size));
+            var cell = ship.StartPosition
+                + (Board.NormalizeV2Int(ship.EndPosition - ship.StartPosition) * Rng.Range(0, ship.ShipInfo.Size));
             if (_P1Board.CanFireAtPosition(cell))
             {
                 _LastWasMagic = true;
@@ -84,14 +87,16 @@ public partial class AIAdversary
         Shuffled(GetPositionsAroundCell(target)).Where(_P1Board.CanFireAtPosition).Cast<GridCoord?>().FirstOrDefault();
 
     private static IEnumerable<GridCoord> GetPositionsAroundCell(GridCoord cell) =>
-        new GridCoord[] { new(1, 0), new(-1, 0), new(0, 1), new(0, -1) }.Select(step => cell + step).Where(next => next.IsOnBoard);
+        new GridCoord[] { new(1, 0), new(-1, 0), new(0, 1), new(0, -1) }
+            .Select(step => cell + step).Where(next => next.IsOnBoard);
 
     private static IEnumerable<int> GetPotentialTargets(GridCoord cell, List<int> targets, Board board) =>
         GetPositionsAroundCell(cell).Where(board.CanFireAtPosition).Select(Board.GetIndex).Except(targets);
 
     /// <summary>Diagonals so far apart that a straight ship of this kind crosses exactly one.</summary>
     private static List<int> GenerateSearchPattern(ShipInfo kind, Board board) =>
-        Shuffled(Board.AllCells.Where(cell => (cell.X + cell.Y) % kind.Size == 0 && board.CanFireAtPosition(cell)).Select(Board.GetIndex));
+        Shuffled(Board.AllCells.Where(cell => (cell.X + cell.Y) % kind.Size == 0 && board.CanFireAtPosition(cell))
+            .Select(Board.GetIndex));
 
     /// <summary>Puts first the targets in the rows and columns in which hits line up.</summary>
     private static List<int> OrderByRelevance(List<GridCoord> hits, List<int> targets, Board board)

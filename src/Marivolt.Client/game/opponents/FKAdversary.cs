@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>The computer standing in for an online player: quicker, deaf to the pause, and keen to follow a line of hits.</summary>
+/// <summary>
+/// The computer standing in for an online player: quicker, deaf to the pause, and keen to follow a line of hits.
+/// </summary>
 public sealed class FKAdversary(AIItemSettings settings, FleetInfo fleetInfo) : AIAdversary(settings, fleetInfo)
 {
     private const int MoveMilliseconds = 1000;

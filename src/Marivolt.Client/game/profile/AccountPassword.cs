@@ -10,5 +10,6 @@ internal static class AccountPassword
     private const int Length = 17;
 
     public static string From(string deviceIdentifier) =>
-        string.Concat(SHA256.HashData(Encoding.UTF8.GetBytes(deviceIdentifier))[..Length].Select(mixed => Alphabet[mixed % Alphabet.Length]));
+        string.Concat(SHA256.HashData(Encoding.UTF8.GetBytes(deviceIdentifier))[..Length]
+            .Select(mixed => Alphabet[mixed % Alphabet.Length]));
 }

@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>Lies over the large board: a sonar line that keeps sweeping it, and the sight on the cell that would be shot.</summary>
+/// <summary>
+/// Lies over the large board: a sonar line that keeps sweeping it, and the sight on the cell that would be shot.
+/// </summary>
 public sealed class AimOverlay : Block
 {
     private const float SweepSeconds = 4.5f;
@@ -18,7 +20,8 @@ public sealed class AimOverlay : Block
     protected override void OnDraw(Painter painter)
     {
         var y = (float)(Time.Elapsed / SweepSeconds % 1) * (Frame.Height + TrailHeight) * 1.25f;
-        painter.FillGradient(new Rect(0, y - TrailHeight, Frame.Width, TrailHeight), SweepColor.Faded(0), SweepColor.Faded(0.12f));
+        painter.FillGradient(
+            new Rect(0, y - TrailHeight, Frame.Width, TrailHeight), SweepColor.Faded(0), SweepColor.Faded(0.12f));
         painter.Fill(new Rect(0, y, Frame.Width, 1), SweepColor.Faded(0.3f));
         if (Target is not { Frame: var cell })
             return;

@@ -15,7 +15,8 @@ public sealed class BoardEditorController : Block
     private Vector2 _TapStartPosition;
     private double _TapStartTime;
 
-    public BoardEditorController() => BoardFrame.ShowOwner(Add(new BoardFrame(out _BoardRenderer, _ShipDragController)), BoardPlayerType.Player1);
+    public BoardEditorController() =>
+        BoardFrame.ShowOwner(Add(new BoardFrame(out _BoardRenderer, _ShipDragController)), BoardPlayerType.Player1);
 
     /// <summary>The fleet as it is laid out now.</summary>
     public Board Board { get; private set; } = new();
@@ -91,7 +92,8 @@ public sealed class BoardEditorController : Block
     // The ship follows cell by cell wherever it fits, while its picture follows freely.
     private void MoveShipTo(BoardCellRenderer? cell)
     {
-        if (cell is null || cell == _StartPosition || !Board.RepositionShip(_DraggedShip!.Ship.ShipID, _StartPosition!.GridPosition, cell.GridPosition))
+        if (cell is null || cell == _StartPosition
+            || !Board.RepositionShip(_DraggedShip!.Ship.ShipID, _StartPosition!.GridPosition, cell.GridPosition))
             return;
         _StartPosition = cell;
         _BoardRenderer.RefreshCells();
@@ -119,10 +121,12 @@ public sealed class BoardEditorController : Block
 
         // A ship that has no room to turn shakes its head.
         if (ship.Rotation == before)
-            visual.Scaled(1).Animate().Over(0.3f, t => visual.Rotation = (6 * (1 - t) * MathF.Sin(t * 4 * MathF.PI)) - ship.Rotation);
+            visual.Scaled(1).Animate()
+                .Over(0.3f, t => visual.Rotation = (6 * (1 - t) * MathF.Sin(t * 4 * MathF.PI)) - ship.Rotation);
         else
             Settle(visual, fromScale: 0.85f);
     }
 
-    private static void Settle(ShipRenderer ship, float fromScale) => ship.Scaled(fromScale).Animate().ScaleTo(1, 0.2f, Ease.Spring);
+    private static void Settle(ShipRenderer ship, float fromScale) =>
+        ship.Scaled(fromScale).Animate().ScaleTo(1, 0.2f, Ease.Spring);
 }

@@ -47,7 +47,8 @@ public sealed partial class BoardRenderer
 
     public void RefreshCells() => Board.AllCells.ForEach(cell => PaintCell(cell, withMarker: false));
 
-    public void OnShipSunk(Ship ship) => GridCoord.Between(ship.StartPosition, ship.EndPosition).ForEach(cell => PaintCell(cell, withMarker: false));
+    public void OnShipSunk(Ship ship) =>
+        GridCoord.Between(ship.StartPosition, ship.EndPosition).ForEach(cell => PaintCell(cell, withMarker: false));
 
     /// <summary>Plays a shot that the board has already taken, then leaves its marker or shows the ship that it sank.</summary>
     public async Task SetHitAtLocation(GridCoord coordinates, bool hit)
@@ -80,7 +81,8 @@ public sealed partial class BoardRenderer
     }
 
     /// <summary>The cell under the pointer, unless something lies over the board there.</summary>
-    public BoardCellRenderer? GetPointedCell() => Input.Hovered == this && Input.Pointer is { } point ? GetCellAtPosition(point) : null;
+    public BoardCellRenderer? GetPointedCell() =>
+        Input.Hovered == this && Input.Pointer is { } point ? GetCellAtPosition(point) : null;
 
     /// <summary>Gives everything back to the pool.</summary>
     public void Clear()

@@ -12,7 +12,8 @@ public sealed class FleetStateController : Block
             _StateDict[kind.ShipType] = Add(new ShipStateRenderer(kind.Size));
     }
 
-    public void Initialize(FleetStyle fleetStyle) => _StateDict.ForEach(entry => entry.Value.Initialize(fleetStyle.GetShipSprite(entry.Key)));
+    public void Initialize(FleetStyle fleetStyle) =>
+        _StateDict.ForEach(entry => entry.Value.Initialize(fleetStyle.GetShipSprite(entry.Key)));
 
     public void OnShipSunk(ShipType shipType) => _StateDict.GetValueOrDefault(shipType)?.OnSunk();
 

@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>The large board: the one being shot at. It takes the player's shots, shows everyone's, and sets the match's pace.</summary>
+/// <summary>
+/// The large board: the one being shot at. It takes the player's shots, shows everyone's, and sets the match's pace.
+/// </summary>
 public sealed class MainBoardController : MatchBoardController
 {
     private const int MissProcessDelayMS = 1000;
@@ -13,7 +15,8 @@ public sealed class MainBoardController : MatchBoardController
 
     public MainBoardController() => _Frame = Add(new BoardFrame(out _BoardRenderer, _Aim));
 
-    public bool CanFire => Store is { GameActive: true, GamePaused: false, GameState: GameState.WaitingPlayerFire, IsLocalTurn: true }
+    public bool CanFire =>
+        Store is { GameActive: true, GamePaused: false, GameState: GameState.WaitingPlayerFire, IsLocalTurn: true }
         && NavigationStore.Instance is { ActiveScreen.ID: ScreenID.Game } navigation
         && !navigation.IsPanelActive(PanelID.Message) && !navigation.IsPanelActive(PanelID.Tutorial);
 
@@ -52,7 +55,8 @@ public sealed class MainBoardController : MatchBoardController
 
     protected override void OnUpdate()
     {
-        _Aim.Target = CanFire && _BoardRenderer.GetPointedCell() is { } pointed && Store.Player2.Board.CanFireAtPosition(pointed.GridPosition)
+        _Aim.Target = CanFire && _BoardRenderer.GetPointedCell() is { } pointed
+            && Store.Player2.Board.CanFireAtPosition(pointed.GridPosition)
             ? pointed
             : null;
         if (_Aim.Target is not { GridPosition: var cell } || Input.Touch is not { Phase: TouchPhase.Ended })

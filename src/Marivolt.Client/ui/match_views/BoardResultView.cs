@@ -24,7 +24,8 @@ public sealed class BoardResultView : BaseGameView
         Active = true;
         _FleetOwnerLabel.SetLocalizedText(LocalizationKeyEnum.ADVERSARY_FLEET);
         _ResultBoardController.Initialize(Store.Player2);
-        await this.Faded(0).Animate().FadeTo(1, 1 / FadeSpeed, Ease.Linear).Hold(HoldSeconds).FadeTo(0, 1 / FadeSpeed, Ease.Linear);
+        await this.Faded(0).Animate()
+            .FadeTo(1, 1 / FadeSpeed, Ease.Linear).Hold(HoldSeconds).FadeTo(0, 1 / FadeSpeed, Ease.Linear);
 
         Dispatcher.QueueEvent(new OnBoardResultsClosed());
         _ResultBoardController.Clear();

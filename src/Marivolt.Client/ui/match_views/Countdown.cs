@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>The time used up in a wait of a remote match. Unlike game time, it also counts the time spent in the background.</summary>
+/// <summary>
+/// The time used up in a wait of a remote match. Unlike game time, it also counts the time spent in the background.
+/// </summary>
 internal sealed class Countdown
 {
     // A player who leaves on their own turn pays a little extra, for the time that the return takes.

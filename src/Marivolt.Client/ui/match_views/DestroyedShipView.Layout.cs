@@ -50,7 +50,8 @@ public sealed partial class DestroyedShipView
         protected override void OnDraw(Painter painter)
         {
             for (var band = 0; band < Bands; band++)
-                painter.Outline(LocalBounds.Inflated(-band * BandWidth), _Glow.Faded(0.6f * Ease.In(1 - ((float)band / Bands))), BandWidth);
+                painter.Outline(
+                    LocalBounds.Inflated(-band * BandWidth), _Glow.Faded(0.6f * Ease.In(1 - ((float)band / Bands))), BandWidth);
         }
     }
 }

@@ -15,7 +15,8 @@ public sealed partial class DestroyedShipView : BaseGameView
                 break;
             case IFireResult { Hit: true, HitShip: { } ship }:
                 CDebug.Log("Ship was sunk!");
-                _ShipImg.Wide(ship.ShipInfo.Size * ShipCellSize).Image = Store.OtherPlayer.FleetStyle.GetShipSprite(ship.ShipInfo.ShipType);
+                _ShipImg.Wide(ship.ShipInfo.Size * ShipCellSize).Image =
+                    Store.OtherPlayer.FleetStyle.GetShipSprite(ship.ShipInfo.ShipType);
                 _Ribbon.SetColor(Theme.ColorOf(Store.CurrentPlayer.PlayerType));
                 _Animator.SetTrigger("Destroyed");
                 break;

@@ -11,7 +11,9 @@ public sealed partial class MatchResultView
     {
         this.With(
             _Particles,
-            Stack(Picture(null, 480, 360).As(out _Wreath), Portrait(out _AvatarImg, out _AvatarGlowImg, 150).At(Anchor.Center, y: -10))
+            Stack(
+                Picture(null, 480, 360).As(out _Wreath),
+                Portrait(out _AvatarImg, out _AvatarGlowImg, 150).At(Anchor.Center, y: -10))
                 .As(out _Emblem).At(Anchor.Top, y: 120),
             Column(gap: 0, Display(out _TitleLabel), Heading(out _SubTitleLabel)).As(out _Words).At(Anchor.Top, y: 496));
         _AvatarGlowImg.Faded(0.5f);
@@ -56,9 +58,11 @@ public sealed partial class MatchResultView
                 var x = (spread * Frame.Width) + (20 * MathF.Sin((_Age * pace * 2) + i));
                 var size = new Vector2(10 * Math.Abs(MathF.Cos((_Age * pace * 5) + i)), 12) * pace;
                 if (IsFestive)
-                    painter.Fill(Rect.Around(new Vector2(x, way * Frame.Height), size), _Confetti[i % 3].Faded(MathF.Sin(way * MathF.PI)), 2);
+                    painter.Fill(Rect.Around(new Vector2(x, way * Frame.Height), size),
+                        _Confetti[i % 3].Faded(MathF.Sin(way * MathF.PI)), 2);
                 else
-                    painter.Ring(new Vector2(x, Frame.Height * (1 - (way / 2))), 6 * pace, Theme.SoftText.Faded(0.5f * (1 - way)), 1.5f);
+                    painter.Ring(new Vector2(x, Frame.Height * (1 - (way / 2))), 6 * pace,
+                        Theme.SoftText.Faded(0.5f * (1 - way)), 1.5f);
             }
         }
     }

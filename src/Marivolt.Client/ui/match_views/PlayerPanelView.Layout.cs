@@ -15,7 +15,8 @@ public sealed partial class PlayerPanelView
     {
         _PlayerType = playerType;
         var (outward, inward) = IsLocal ? (Anchor.Left, Anchor.Right) : (Anchor.Right, Anchor.Left);
-        _PlayerPoints = [.. Enumerable.Range(0, FleetInfo.Standard.Ships.Sum(ship => ship.Size)).Select(_ => new Block().Size(16, 8).Rounded(4))];
+        _PlayerPoints = [.. Enumerable.Range(0, FleetInfo.Standard.Ships.Sum(ship => ship.Size))
+            .Select(_ => new Block().Size(16, 8).Rounded(4))];
 
         Add(Mirrored(Row(gap: 16,
             Picture(null, 80).As(out _PlayerAvatarImg),

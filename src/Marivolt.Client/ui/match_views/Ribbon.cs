@@ -9,7 +9,8 @@ public sealed class Ribbon : Block
     public Ribbon(float height, Block content)
     {
         _Content = content;
-        this.Size(Length.Fill, height).At(Anchor.Center, y: 48).Filled(Theme.Night.Faded(0.9f)).Faded(0).With(content).With(_Edges);
+        this.Size(Length.Fill, height).At(Anchor.Center, y: 48).Filled(Theme.Night.Faded(0.9f)).Faded(0)
+            .With(content).With(_Edges);
     }
 
     public void SetColor(Color color) => _Edges.ForEach(edge => edge.Size(Length.Fill, 3).Filled(color));

@@ -17,7 +17,9 @@ public sealed class TurnChangeRenderer : Block
     {
         _ColorImg = new Ribbon(136, Row(gap: 24, Picture(null, 96).As(out _AvatarImg), Display(out _CurrentPlayerLabel)));
         this.Fill().Hidden().With(_ColorImg, new AudioEffect("turn").As(out _Chime));
-        _Animator.OnBool("On", on => on ? _ColorImg.Open(0.75f, _Animator.GetBool("Player_01") ? -1 : 1) : _ColorImg.FadeOut(0.75f));
+        _Animator.OnBool("On", on => on
+            ? _ColorImg.Open(0.75f, _Animator.GetBool("Player_01") ? -1 : 1)
+            : _ColorImg.FadeOut(0.75f));
     }
 
     /// <summary>A quick miss can change the turn again while the banner is still going: it then starts over.</summary>
@@ -34,7 +36,8 @@ public sealed class TurnChangeRenderer : Block
         var store = GameStore.Instance;
         var color = Theme.ColorOf(store.CurrentPlayer.PlayerType);
         Active = true;
-        _CurrentPlayerLabel.Colored(color).SetLocalizedText(store.IsLocalTurn ? LocalizationKeyEnum.YOUR_TURN : LocalizationKeyEnum.ADVERSARY_TURN);
+        _CurrentPlayerLabel.Colored(color)
+            .SetLocalizedText(store.IsLocalTurn ? LocalizationKeyEnum.YOUR_TURN : LocalizationKeyEnum.ADVERSARY_TURN);
         _AvatarImg.Image = store.CurrentPlayer.AvatarSprite;
         _ColorImg.SetColor(color);
         _Chime.PlayAudio();

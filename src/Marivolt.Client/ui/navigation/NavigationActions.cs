@@ -5,7 +5,8 @@ public interface IScreenNavEvent : IFluxEvent;
 public interface IPanelNavEvent : IFluxEvent;
 
 // Requests, which anything may send
-public readonly record struct NavigateEvent(ScreenID ScreenID, object? Payload = null, ScreenOpenMode OpenMode = ScreenOpenMode.Sequential)
+public readonly record struct NavigateEvent(
+    ScreenID ScreenID, object? Payload = null, ScreenOpenMode OpenMode = ScreenOpenMode.Sequential)
     : IScreenNavEvent;
 public readonly record struct NavigateBackEvent : IScreenNavEvent;
 public readonly record struct NavigateMainScreenEvent : IScreenNavEvent;
@@ -14,7 +15,9 @@ public readonly record struct OpenPanelEvent(PanelID PanelID, object? Payload = 
 public readonly record struct ClosePanelEvent(PanelID PanelID) : IPanelNavEvent;
 public readonly record struct ToggleLoadingPanelEvent(bool Show) : IPanelNavEvent;
 
-/// <summary>Asks the player something. A caption that is not given is "OK" or "Cancel"; the action runs once the box has closed.</summary>
+/// <summary>
+/// Asks the player something. A caption that is not given is "OK" or "Cancel"; the action runs once the box has closed.
+/// </summary>
 public readonly record struct ShowMessageBoxEvent(LocalizationKeyEnum MessageText) : IPanelNavEvent
 {
     public LocalizationKeyEnum OkButtonText { get; init; }
@@ -31,7 +34,8 @@ public readonly record struct ShowMessageBoxEvent(LocalizationKeyEnum MessageTex
 }
 
 // Notifications, between the store and its screens and panels
-public readonly record struct BeginOpeningScreenEvent(ScreenID ScreenID, int ScreenLayer, object? Payload = null) : IScreenNavEvent;
+public readonly record struct BeginOpeningScreenEvent(ScreenID ScreenID, int ScreenLayer, object? Payload = null)
+    : IScreenNavEvent;
 public readonly record struct BeginClosingScreenEvent(ScreenID ScreenID) : IScreenNavEvent;
 public readonly record struct OnOpeningScreenCompletedEvent(ScreenID ScreenID) : IScreenNavEvent;
 public readonly record struct OnClosingScreenCompletedEvent(ScreenID ScreenID) : IScreenNavEvent;

@@ -13,7 +13,8 @@ public sealed partial class NavigationStore
     public void RegisterPanel(UIPanel panel)
     {
         if (!_Panels.TryAdd(panel.ID, panel))
-            throw new InvalidOperationException($"[UIManager] Attempt to register panel of type \"{panel.ID}\", but one has already been registered.");
+            throw new InvalidOperationException(
+                $"[UIManager] Attempt to register panel of type \"{panel.ID}\", but one has already been registered.");
         RegisterObserver(panel);
     }
 

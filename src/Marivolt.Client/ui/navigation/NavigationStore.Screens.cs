@@ -28,9 +28,11 @@ public sealed partial class NavigationStore
     public void RegisterScreen(UIScreen screen, bool isDefault)
     {
         if (!_Screens.TryAdd(screen.ID, screen))
-            throw new InvalidOperationException($"[UIManager] Attempt to register screen of type \"{screen.ID}\", but one has already been registered.");
+            throw new InvalidOperationException(
+                $"[UIManager] Attempt to register screen of type \"{screen.ID}\", but one has already been registered.");
         if (isDefault && _DefaultScreen is not null)
-            throw new InvalidOperationException("[UIManager] Attempt to set screen to default, but one has already been assigned.");
+            throw new InvalidOperationException(
+                "[UIManager] Attempt to set screen to default, but one has already been assigned.");
         RegisterObserver(screen);
         if (!isDefault)
             return;
@@ -51,7 +53,9 @@ public sealed partial class NavigationStore
 
     public void LogLayers(string? caller = null)
     {
-        CDebug.Log(caller is null ? $"LogLayers => Current: {CurrentStackIndex}" : $"LogLayers: {caller} Current: {CurrentStackIndex}");
+        CDebug.Log(caller is null
+            ? $"LogLayers => Current: {CurrentStackIndex}"
+            : $"LogLayers: {caller} Current: {CurrentStackIndex}");
         foreach (var (index, screen) in _LayerStack.Index())
             CDebug.Log($"Layer: {index} => {screen}.");
     }
@@ -147,7 +151,8 @@ public sealed partial class NavigationStore
     }
 
     private void EmitOpening(object? payload) =>
-        EmitChanges(new BeginOpeningScreenEvent(ActiveScreen!.ID, BaseScreenLayer + (CurrentStackIndex * ScreenLayerStep), payload));
+        EmitChanges(new BeginOpeningScreenEvent(
+            ActiveScreen!.ID, BaseScreenLayer + (CurrentStackIndex * ScreenLayerStep), payload));
 
     /// <summary>From the given layer down, screens show until one that is no popup covers the rest.</summary>
     private void UpdateVisibility(int topLayer)

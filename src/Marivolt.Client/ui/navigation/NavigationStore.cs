@@ -56,7 +56,8 @@ public sealed partial class NavigationStore : BaseAssetStore<NavigationStore>
 
     private void Update()
     {
-        if (Input.BackReleased && ActiveScreen is { State: UIScreenState.Opened } && Time.Elapsed - _LastBackPress > BackKeyPauseSeconds)
+        if (Input.BackReleased && ActiveScreen is { State: UIScreenState.Opened }
+            && Time.Elapsed - _LastBackPress > BackKeyPauseSeconds)
         {
             if (IsPanelActive(PanelID.Message) || IsPanelActive(PanelID.Loading))
                 return;

@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>A screen that eases in and out. Its layout calls <see cref="Page"/> or <see cref="Popup"/> from the constructor.</summary>
+/// <summary>
+/// A screen that eases in and out. Its layout calls <see cref="Page"/> or <see cref="Popup"/> from the constructor.
+/// </summary>
 public abstract class UIAnimatedScreen : UIScreen
 {
     protected Func<Timeline>? _OpenTimeline;

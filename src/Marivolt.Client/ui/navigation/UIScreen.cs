@@ -3,7 +3,9 @@ namespace Marivolt.Client;
 /// <summary><see cref="Hidden"/> is covered by another screen, whether or not it still shows beneath.</summary>
 public enum UIScreenState { Closed, Closing, Opened, Opening, Hidden }
 
-/// <summary>The base of every screen. It follows the navigation store, and takes the pointer only while it is open and on top.</summary>
+/// <summary>
+/// The base of every screen. It follows the navigation store, and takes the pointer only while it is open and on top.
+/// </summary>
 public abstract class UIScreen : UILayer
 {
     /// <summary>Destroyed after closing, with all its waits, and made anew for the next opening.</summary>

@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>Pads the full-screen block that it is added to, so that the block's content keeps to the device's safe area.</summary>
+/// <summary>
+/// Pads the full-screen block that it is added to, so that the block's content keeps to the device's safe area.
+/// </summary>
 public sealed class BlockSafeAreaPanel : Component
 {
     protected override void OnStart()

@@ -6,7 +6,10 @@ public sealed partial class UIGemPanel
         [ScreenID.Main, ScreenID.UserProfile, ScreenID.AvatarSelection, ScreenID.FleetStyleSelection];
 
     private static readonly HashSet<ScreenID> _ShowOnScreens =
-        [.. _OpenShopOnScreens, ScreenID.Shop, ScreenID.GameResults, ScreenID.GemReward, ScreenID.NoGems, ScreenID.UnlockCollectable];
+    [
+        .. _OpenShopOnScreens,
+        ScreenID.Shop, ScreenID.GameResults, ScreenID.GemReward, ScreenID.NoGems, ScreenID.UnlockCollectable,
+    ];
 
     private readonly Button _ShopButton;
     private readonly GemVisor _GemVisor;

@@ -39,7 +39,8 @@ public static partial class Pieces
 
     /// <summary>A setting that is on or off: its icon, its name and its switch.</summary>
     public static Block SwitchRow(
-        out AnimatedToggle toggle, out TextBlock label, string icon, [CallerArgumentExpression(nameof(toggle))] string name = "") =>
+        out AnimatedToggle toggle, out TextBlock label, string icon,
+        [CallerArgumentExpression(nameof(toggle))] string name = "") =>
         Row(gap: 16,
             Icon(icon, tint: Theme.Player),
             Label(out label, name + "Label").FillWidth().Align(Anchor.Left),
@@ -59,11 +60,13 @@ public static partial class Pieces
             TextColor = Theme.Text,
             AccentColor = Theme.Player,
             Placeholder = Paragraph(out placeholder, name + "Placeholder").Lines(lines).Colored(Theme.SoftText).Align(place),
-        }.As(out field, name).Size(Length.Fill, Theme.ButtonHeight + ((lines - 1) * 28)).Pad(16, 8).Align(place).Sunken().Outlined(Theme.Edge);
+        }.As(out field, name).Size(Length.Fill, Theme.ButtonHeight + ((lines - 1) * 28))
+            .Pad(16, 8).Align(place).Sunken().Outlined(Theme.Edge);
     }
 
     public static ListView List(out ListView list, float rowHeight, int columns = 1, float gap = 8) =>
-        new ListView(rowHeight) { Columns = columns, Gap = gap, BarColor = Theme.Player.Faded(0.7f) }.As(out list, "ListView").Fill();
+        new ListView(rowHeight) { Columns = columns, Gap = gap, BarColor = Theme.Player.Faded(0.7f) }
+            .As(out list, "ListView").Fill();
 
     private static T CaptionedButton<T>(out T button, out TextBlock label, string? icon, Color ink, string name)
         where T : Control, new() => new T().As(out button, name).Size(Length.Fill, Theme.ButtonHeight).Pad(16, 2).Raised()

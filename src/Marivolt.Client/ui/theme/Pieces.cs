@@ -30,13 +30,15 @@ public static partial class Pieces
     public static TextBlock Footer(out TextBlock label) => Caption(out label, "FooterLabel").At(Anchor.Bottom, y: -12);
 
     /// <summary>A page's title, centred below the banner. Content begins at about y = 128.</summary>
-    public static TextBlock PageTitle(out TextBlock label) => Title(out label, "TitleLabel").Size(800, 56).At(Anchor.Top, y: Theme.BannerClearance);
+    public static TextBlock PageTitle(out TextBlock label) =>
+        Title(out label, "TitleLabel").Size(800, 56).At(Anchor.Top, y: Theme.BannerClearance);
 
     public static TextBlock Colored(this TextBlock label, Color color) => label.Also(it => it.TextColor = color);
 
     public static TextBlock Lines(this TextBlock label, int maxLines) => label.Also(it => it.MaxLines = maxLines);
 
-    public static Block Icon(string name, float size = 28, Color? tint = null) => Picture(Theme.Art("icons/" + name), size).Tinted(tint ?? Theme.Text);
+    public static Block Icon(string name, float size = 28, Color? tint = null) =>
+        Picture(Theme.Art("icons/" + name), size).Tinted(tint ?? Theme.Text);
 
     public static Block Illustration(string name, float width, float height) => Picture(Theme.Art(name), width, height);
 

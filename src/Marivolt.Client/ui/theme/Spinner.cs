@@ -14,6 +14,7 @@ public sealed class Spinner : Block
         var width = Frame.Width / 10;
         var radius = (Frame.Width - width) / 2;
         painter.Ring(LocalBounds.Center, radius, Theme.Edge, width);
-        painter.Arc(LocalBounds.Center, radius, _Angle, 110 + (60 * MathF.Sin(float.DegreesToRadians(_Angle / 2))), Theme.Player, width);
+        painter.Arc(
+            LocalBounds.Center, radius, _Angle, 110 + (60 * MathF.Sin(float.DegreesToRadians(_Angle / 2))), Theme.Player, width);
     }
 }

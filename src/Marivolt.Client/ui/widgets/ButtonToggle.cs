@@ -4,7 +4,8 @@ namespace Marivolt.Client;
 public enum ToggleMode { Disable, SpriteSwap }
 
 /// <summary>How a <see cref="ButtonToggle"/> shows that it is on.</summary>
-public sealed record ButtonToggleVisuals(Block IsOnIndicator, ToggleMode Mode = ToggleMode.Disable, Sprite? DefaultSprite = null, Sprite? OnSprite = null);
+public sealed record ButtonToggleVisuals(
+    Block IsOnIndicator, ToggleMode Mode = ToggleMode.Disable, Sprite? DefaultSprite = null, Sprite? OnSprite = null);
 
 /// <summary>A button that stays on. In a group, a click only ever turns it on.</summary>
 public sealed class ButtonToggle : Toggle

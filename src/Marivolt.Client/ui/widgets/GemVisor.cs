@@ -6,7 +6,9 @@ public sealed class UIGem : PoolingObject
     public UIGem() => this.Size(48).At(Anchor.TopLeft, -24, -24).Image = Theme.Art("gem");
 }
 
-/// <summary>The number of gems. Its animations only show a change: <see cref="SetGems"/> brings it in line with the balance.</summary>
+/// <summary>
+/// The number of gems. Its animations only show a change: <see cref="SetGems"/> brings it in line with the balance.
+/// </summary>
 public sealed class GemVisor : Block
 {
     private const int FlyingGems = 5;

@@ -32,7 +32,9 @@ public sealed class AssetBundleManager : ComponentSingleton<AssetBundleManager>
             _Bundles[bundleName] = Read(PathOf(bundleName));
     }
 
-    /// <summary>Assets already taken stay usable whatever <paramref name="unloadAll"/> says: they hold nothing of the bundle.</summary>
+    /// <summary>
+    /// Assets already taken stay usable whatever <paramref name="unloadAll"/> says: they hold nothing of the bundle.
+    /// </summary>
     public void UnloadBundle(string bundleName, bool unloadAll) => _Bundles.Remove(bundleName);
 
     public async Task LoadBundleAsync(string bundleName)
@@ -48,7 +50,8 @@ public sealed class AssetBundleManager : ComponentSingleton<AssetBundleManager>
         return LoadAsset(bundleName, assetName);
     }
 
-    private static string PathOf(string bundleName) => $"{Assets.Folder}/{AssetDirectory}/{PlatformUtility.GetPlatformName()}/{bundleName}";
+    private static string PathOf(string bundleName) =>
+        $"{Assets.Folder}/{AssetDirectory}/{PlatformUtility.GetPlatformName()}/{bundleName}";
 
     private static AssetBundle Read(string path) => (File.Exists(path) ? Json.Read<AssetBundle>(File.ReadAllText(path)) : null)
         ?? throw new InvalidOperationException($"[AssetBundleManager] Unable to load assetbundle at bundle path {path}");

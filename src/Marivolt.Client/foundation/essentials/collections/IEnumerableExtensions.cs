@@ -24,9 +24,11 @@ public static class IEnumerableExtensions
 
     public static IEnumerable<T> Filter<T>(this IEnumerable<T> items, Func<T, bool> predicate) => items.Where(predicate);
 
-    public static IEnumerable<TResult> Map<T, TResult>(this IEnumerable<T> items, Func<T, TResult> function) => items.Select(function);
+    public static IEnumerable<TResult> Map<T, TResult>(this IEnumerable<T> items, Func<T, TResult> function) =>
+        items.Select(function);
 
-    public static List<TResult> MapFilter<T, TResult>(this IEnumerable<T> items, Func<T, bool> predicate, Func<T, TResult> function) =>
+    public static List<TResult> MapFilter<T, TResult>(
+        this IEnumerable<T> items, Func<T, bool> predicate, Func<T, TResult> function) =>
         [.. items.Where(predicate).Select(function)];
 
     public static void ForEach<T>(this IEnumerable<T> items, Action<T> action) => items.ForEach((item, _) => action(item));
@@ -62,5 +64,6 @@ public static class ListExtensions
         list.Index().Aggregate(initial, (sum, entry) => function(entry.Item, sum, entry.Index));
 
     /// <inheritdoc cref="FluxExtensions.ForEachRemovalSafe"/>
-    public static void ForEachRemovalSafe<T>(this IList<T> list, Action<T> action) => FluxExtensions.ForEachRemovalSafe(list, action);
+    public static void ForEachRemovalSafe<T>(this IList<T> list, Action<T> action) =>
+        FluxExtensions.ForEachRemovalSafe(list, action);
 }

@@ -31,7 +31,8 @@ public static class EpochConverter
 
 public static class StringExtensions
 {
-    public static string RemoveWhitespace(this string text) => string.Concat(text.Where(character => !char.IsWhiteSpace(character)));
+    public static string RemoveWhitespace(this string text) =>
+        string.Concat(text.Where(character => !char.IsWhiteSpace(character)));
 
     public static string? Truncate(this string? text, int maxLength) => text?.Length > maxLength ? text[..maxLength] : text;
 }

@@ -14,7 +14,8 @@ public static class EmailHelper
         else if (string.IsNullOrEmpty(body))
             CDebug.LogError("[Email Helper] Missing email body.");
         else
-            Services.Device.OpenUrl($"mailto:{address}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}");
+            Services.Device.OpenUrl(
+                $"mailto:{address}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}");
     }
 
     /// <summary>Escapes the keys and values of an address's query, and drops the pieces that are no such pair.</summary>
@@ -24,7 +25,9 @@ public static class EmailHelper
             return url;
         var pieces = query.Split('&');
         return $"{path}?" + string.Concat(pieces.Select((piece, index) =>
-            piece.Split('=') is [var key, var value] ? $"{Escape(key)}={Escape(value)}{(index < pieces.Length - 1 ? "&" : "")}" : ""));
+            piece.Split('=') is [var key, var value]
+                ? $"{Escape(key)}={Escape(value)}{(index < pieces.Length - 1 ? "&" : "")}"
+                : ""));
 
         static string Escape(string text) => WebUtility.UrlEncode(text).Replace("+", "%20");
     }

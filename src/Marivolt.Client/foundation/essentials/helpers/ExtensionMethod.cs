@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Kestrakit.Essentials;
 
-/// <summary>Text animations and rectangle tests. An animation stops the one of its own kind on the same text, and no other.</summary>
+/// <summary>
+/// Text animations and rectangle tests. An animation stops the one of its own kind on the same text, and no other.
+/// </summary>
 public static partial class ExtensionMethod
 {
     private static readonly ConditionalWeakTable<TextBlock, Routine> _RoutinesInt = [];
@@ -13,7 +15,8 @@ public static partial class ExtensionMethod
     public static Routine AnimateIntText(this TextBlock text, int from, int to, string prefix, string suffix, float seconds) =>
         Restart(_RoutinesInt, text, async wait =>
         {
-            await Progress(wait, seconds, progress => text.Text = $"{prefix}{(int)(from + (((float)to - from) * progress))}{suffix}");
+            await Progress(wait, seconds,
+                progress => text.Text = $"{prefix}{(int)(from + (((float)to - from) * progress))}{suffix}");
             text.Text = $"{prefix}{to}{suffix}";
         });
 

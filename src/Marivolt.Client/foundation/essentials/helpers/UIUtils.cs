@@ -2,8 +2,11 @@ namespace Kestrakit.Essentials;
 
 public static class UIUtils
 {
-    /// <summary>The <see cref="Block.Position"/> at which the centre of <paramref name="to"/> lies over that of <paramref name="from"/>.</summary>
-    public static Vector2 SwitchToRect(Block from, Block to) => to.Position + to.ToLocal(from.WorldBounds.Center) - to.LocalBounds.Center;
+    /// <summary>
+    /// The <see cref="Block.Position"/> at which the centre of <paramref name="to"/> lies over that of <paramref name="from"/>.
+    /// </summary>
+    public static Vector2 SwitchToRect(Block from, Block to) =>
+        to.Position + to.ToLocal(from.WorldBounds.Center) - to.LocalBounds.Center;
 }
 
 public static class ElementQueryExt
@@ -16,7 +19,8 @@ public static class ElementQueryExt
             throw new InvalidOperationException("Query is empty.");
         var found = root.Descendants().FirstOrDefault(element => element.Name == name)
             ?? throw new InvalidOperationException($"Element with query \"{name}\" not found.");
-        return found as T ?? throw new InvalidOperationException($"Element with query \"{name}\" is not of type {typeof(T).Name}.");
+        return found as T
+            ?? throw new InvalidOperationException($"Element with query \"{name}\" is not of type {typeof(T).Name}.");
     }
 }
 

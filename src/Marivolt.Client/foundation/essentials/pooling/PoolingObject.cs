@@ -1,6 +1,8 @@
 namespace Kestrakit.Essentials;
 
-/// <summary>A visual that a <see cref="Recycler"/> hands out and takes back. One that is never in the scene serves as a template.</summary>
+/// <summary>
+/// A visual that a <see cref="Recycler"/> hands out and takes back. One that is never in the scene serves as a template.
+/// </summary>
 public class PoolingObject : Block
 {
     private static int _LastIdentity;

@@ -8,7 +8,8 @@ public sealed class BoardCellRenderer : PoolingObject
     public GridCoord GridPosition { get; private set; }
     public Vector2 Center => Position + new Vector2(Width.Value / 2);
 
-    public void Initialize(GridCoord gridPosition) => (GridPosition, Name) = (gridPosition, $"Cell[{gridPosition.X};{gridPosition.Y}]");
+    public void Initialize(GridCoord gridPosition) =>
+        (GridPosition, Name) = (gridPosition, $"Cell[{gridPosition.X};{gridPosition.Y}]");
 
     public void SetPosition(float x, float y, float size) => this.Size(size).At(Anchor.TopLeft, x, y);
 

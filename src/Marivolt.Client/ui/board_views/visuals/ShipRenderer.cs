@@ -64,7 +64,8 @@ public sealed class ShipRenderer : PoolingObject
             return;
         var area = cell.Inflated(CellSize / 2);
         painter.Image(_Smoke, area, Color.White.Faded(MathF.Sin(age * MathF.PI) * 0.8f), 0.5f + (0.6f * age), index * 70);
-        painter.Image(_Fireball, area, Color.White.Faded(2 - (age * 4)), 0.4f + (0.7f * Ease.Out(Math.Min(1, age * 2))), index * 50);
+        painter.Image(
+            _Fireball, area, Color.White.Faded(2 - (age * 4)), 0.4f + (0.7f * Ease.Out(Math.Min(1, age * 2))), index * 50);
     }
 
     private void CenterAt(Vector2 point) => Offset = point - (new Vector2(Width.Value, Height.Value) / 2);

@@ -1,6 +1,8 @@
 namespace Marivolt.Client;
 
-/// <summary>A shell that comes down on a cell, and what it does there. It plays from the moment that it is laid on the cell.</summary>
+/// <summary>
+/// A shell that comes down on a cell, and what it does there. It plays from the moment that it is laid on the cell.
+/// </summary>
 public abstract class ShotRenderer : BoardCellObjectRenderer
 {
     public const float FlightSeconds = 0.18f;
@@ -15,7 +17,8 @@ public abstract class ShotRenderer : BoardCellObjectRenderer
     private float _Flight;
     private float _Burst;
 
-    protected ShotRenderer(string impactSound) => this.With(new AudioEffect("shot", playOnEnable: true), _Impact = new AudioEffect(impactSound));
+    protected ShotRenderer(string impactSound) =>
+        this.With(new AudioEffect("shot", playOnEnable: true), _Impact = new AudioEffect(impactSound));
 
     protected Vector2 Center => LocalBounds.Center;
 
@@ -39,7 +42,8 @@ public abstract class ShotRenderer : BoardCellObjectRenderer
         }
 
         var shell = Rect.Around(Center + (_Approach * Frame.Width * (1 - _Flight)), Frame.Width * new Vector2(1.5f, 0.5f));
-        painter.Image(_Shell, shell, Color.White.Faded(_Flight * 2), rotation: float.RadiansToDegrees(MathF.Atan2(-_Approach.Y, -_Approach.X)));
+        painter.Image(_Shell, shell, Color.White.Faded(_Flight * 2),
+            rotation: float.RadiansToDegrees(MathF.Atan2(-_Approach.Y, -_Approach.X)));
     }
 
     /// <param name="growth">From 0 to 1, fast at first.</param>
@@ -51,7 +55,8 @@ public abstract class ShotRenderer : BoardCellObjectRenderer
         for (var i = 0; i < Sparks; i++)
         {
             var (sin, cos) = MathF.SinCos((i * 2.4f) + Cell.X);
-            painter.Circle(Center + (new Vector2(cos, sin) * Frame.Width * growth * (0.8f + (i % 3 * 0.3f))), 3.5f - (2 * growth), color);
+            painter.Circle(
+                Center + (new Vector2(cos, sin) * Frame.Width * growth * (0.8f + (i % 3 * 0.3f))), 3.5f - (2 * growth), color);
         }
     }
 }
@@ -63,7 +68,8 @@ public sealed class BoardExplosionRenderer() : ShotRenderer("hit")
     protected override void DrawBurst(Painter painter, float growth, float strength)
     {
         painter.Ring(Center, Frame.Width * 1.8f * growth, Theme.Amber.Faded(1 - growth), 4);
-        painter.Image(_Fireball, Rect.Around(Center, Frame.Size * 2.5f), Color.White.Faded(strength), 0.3f + (0.7f * growth), 24 * growth);
+        painter.Image(_Fireball, Rect.Around(Center, Frame.Size * 2.5f), Color.White.Faded(strength),
+            0.3f + (0.7f * growth), 24 * growth);
         DrawSparks(painter, growth * 1.2f, Theme.Amber.Faded(strength));
     }
 }

@@ -85,9 +85,11 @@ public sealed partial class UIMainScreen : UIAnimatedScreen
     {
         AudioManager.MenuClick();
         if (CanEnterOnline())
-            Dispatcher.QueueEvent(new NavigateEvent(ScreenID.FleetSelection, new GameParams { MatchType = MatchType.RemoteRandom }));
+            Dispatcher.QueueEvent(
+                new NavigateEvent(ScreenID.FleetSelection, new GameParams { MatchType = MatchType.RemoteRandom }));
         else
-            Dispatcher.Dispatch(new NavigateEvent(ScreenID.NoGems, new NoCoinsParams(ENoCoinsTypeScreen.Play) { OnExit = RetryPlayOnline }));
+            Dispatcher.Dispatch(
+                new NavigateEvent(ScreenID.NoGems, new NoCoinsParams(ENoCoinsTypeScreen.Play) { OnExit = RetryPlayOnline }));
     }
 
     private void RetryPlayOnline()

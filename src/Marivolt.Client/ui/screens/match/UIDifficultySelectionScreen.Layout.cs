@@ -26,7 +26,9 @@ public sealed partial class UIDifficultySelectionScreen
 
     private ButtonToggle Choice(AIDifficulty difficulty, string name, out TextBlock label)
     {
-        var plate = difficulty == AIDifficulty.NORMAL ? MainButton<Button>(out _, out var play, "play") : QuietButton<Button>(out _, out play, "play");
+        var plate = difficulty == AIDifficulty.NORMAL
+            ? MainButton<Button>(out _, out var play, "play")
+            : QuietButton<Button>(out _, out play, "play");
         plate.CatchesPointer = false;
         _PlayButtonLabels.Add(play);
         return _Toggles[difficulty] = new ButtonToggle().Named(name + "Toggle").Wide(304)

@@ -40,7 +40,10 @@ public sealed partial class UIGameScreen : UIAnimatedScreen
     {
         await Wait.NextFrame();
         BaseGameView[] views =
-            [_FirstPlayerSelectionView, _GameBoardView, _DestroyedShipView, _BoardResultView, _MatchResultView, _MainPlayerView, _AdversaryPlayerView];
+        [
+            _FirstPlayerSelectionView, _GameBoardView, _DestroyedShipView, _BoardResultView, _MatchResultView,
+            _MainPlayerView, _AdversaryPlayerView,
+        ];
         views.ForEach(view => view.Initialize());
         GameStore.Instance.RegisterObserver(this);
         if (match is null)

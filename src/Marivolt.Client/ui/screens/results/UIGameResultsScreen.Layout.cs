@@ -4,7 +4,8 @@ public sealed partial class UIGameResultsScreen
 {
     private readonly Animator _PanelAnimator = new();
     private readonly ResultSide _P1Side = new(), _P2Side = new();
-    private readonly ResultRow _ShipsDestroyed = new(), _Hits = new(), _Misses = new(), _Accuracy = new(), _Streak = new(), _Score = new();
+    private readonly ResultRow _ShipsDestroyed = new(), _Hits = new(), _Misses = new();
+    private readonly ResultRow _Accuracy = new(), _Streak = new(), _Score = new();
     private readonly InteractableButton _NextButton, _CloseButton;
     private readonly CallbackRewardedAdButton _AdButton = new("ResultsScreen");
     private readonly FillBar _BarBlock = new();
@@ -30,7 +31,8 @@ public sealed partial class UIGameResultsScreen
 
         Page(
             PageTitle(out _TitleLabel),
-            Row(gap: 24, _P1Side, Stack(_Statistics, _Earnings).As(out _Panel).Size(600, 536).Pad(24).Glass(), _P2Side).At(Anchor.Top, y: 128),
+            Row(gap: 24, _P1Side, Stack(_Statistics, _Earnings).As(out _Panel).Size(600, 536).Pad(24).Glass(), _P2Side)
+                .At(Anchor.Top, y: 128),
             Footer(out _FooterLabel));
         _PanelAnimator.OnBool("On", TurnPanel);
     }
