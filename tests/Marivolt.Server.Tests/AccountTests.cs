@@ -102,6 +102,19 @@ public sealed class AccountTests : ServerTest
         Assert.Equal(longest, (await ada.Cloud.Auth.SignIn(ada.Email, Player.Password)).DisplayName);
     }
 
+    [Theory]
+    [InlineData(false, "192.0.2.1", "192.0.2.2", 429)]
+    [InlineData(true, "192.0.2.1", "192.0.2.9, 192.0.2.1", 429)]
+    [InlineData(true, "2001:db8::1", "2001:db8::2", 429)]
+    [InlineData(true, "2001:db8::1", "2001:db8:0:1::1", 400)]
+    [InlineData(true, "::ffff:192.0.2.1", "::ffff:192.0.2.2", 400)]
+    public async Task ACallerCannotPassForSeveral(bool behindProxy, string first, string second, int status)
+    {
+        await StartServer(ServerSettings.Unguarded with { SignInsPerMinute = 1, BehindProxy = behindProxy });
+        await Send("POST", Routes.SignIn, forwardedFor: first);
+        Assert.Equal(status, (await Send("POST", Routes.SignIn, forwardedFor: second)).StatusCode);
+    }
+
     [Fact]
     public async Task SignInAttemptsAreLimited()
     {

@@ -43,6 +43,19 @@ public sealed class FunctionTests : ServerTest
     }
 
     [Fact]
+    public async Task ReportsAreLimitedAndARefusedOneCanBeSentAgain()
+    {
+        await StartServer(ServerSettings.Unguarded with { CreationsPerMinute = 1 });
+        var ada = await SignUp("ada");
+        var second = ada.Sign(new() { EarnedExp = 2 });
+        await ada.Report(ada.Sign(new() { EarnedExp = 1 }));
+        Assert.Equal(429, (await ada.Report(second)).StatusCode);
+
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal("3;500", (await ada.Report(second)).Body);
+    }
+
+    [Fact]
     public async Task ABadReportChangesNothing()
     {
         await StartServer(ServerSettings.Unguarded with { ReportAddend = 7 });

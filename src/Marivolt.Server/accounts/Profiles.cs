@@ -4,7 +4,7 @@ using Dapper;
 namespace Marivolt.Server;
 
 /// <summary>The players' profiles and the reports that change them. Used on the store's thread.</summary>
-internal sealed class Profiles(Store store, Configuration configuration)
+internal sealed class Profiles(Store store, RateLimits limits, Configuration configuration)
 {
     private const int MaxCollectables = 1000;
     private const int MaxCountryLength = 16;
@@ -18,6 +18,9 @@ internal sealed class Profiles(Store store, Configuration configuration)
     public UserInfoData Book(string userId, ReportData report)
     {
         Check(userId, report);
+
+        // Every id is kept for good.
+        limits.SpendCreation(userId);
         var profile = Of(userId);
         if (store.Db.Execute("INSERT OR IGNORE INTO reports (user_id, id) VALUES (@userId, @ID)", new { userId, report.ID }) == 0)
             return profile;

@@ -14,7 +14,7 @@ internal sealed class WriteNumbers(Store store, TimeProvider time)
     {
         var sessions = store.Db.Query<(string Id, long Number)>(
             "SELECT session, number FROM write_numbers WHERE user_id = @UserId ORDER BY touched DESC",
-                new { peer.UserId }).ToList();
+            new { peer.UserId }).ToList();
         peer.LastWrite = sessions.Find(session => session.Id == peer.Session).Number;
 
         foreach (var (id, _) in sessions.Where(session => session.Id != peer.Session).Skip(MaxSessions))

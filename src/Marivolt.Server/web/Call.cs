@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Marivolt.Server;
@@ -24,9 +25,9 @@ internal sealed class Call(HttpContext http)
         get
         {
             var forwarded = http.Request.Headers["X-Forwarded-For"].ToString().Split(',')[^1].Trim();
-            return Service<Configuration>().Settings.BehindProxy && IPAddress.TryParse(forwarded, out var address)
-                ? address.ToString()
-                : $"{http.Connection.RemoteIpAddress}";
+            return NetworkOf(Service<Configuration>().Settings.BehindProxy && IPAddress.TryParse(forwarded, out var address)
+                ? address
+                : http.Connection.RemoteIpAddress);
         }
     }
 
@@ -53,6 +54,12 @@ internal sealed class Call(HttpContext http)
         Parse<T>(http.Request.HasFormContentType ? (await http.Request.ReadFormAsync())["data"].ToString() : null);
 
     private T Service<T>() where T : notnull => http.RequestServices.GetRequiredService<T>();
+
+    // One IPv6 subscriber can send from any address of a /64.
+    private static string NetworkOf(IPAddress? address) =>
+        address is { AddressFamily: AddressFamily.InterNetworkV6, IsIPv4MappedToIPv6: false }
+            ? Convert.ToHexString(address.GetAddressBytes(), 0, 8)
+            : $"{address}";
 
     private static T Parse<T>(string? json) where T : class =>
         WireJson.Read<T>(json) ?? throw Refusal.Malformed($"This is not the JSON of a {typeof(T).Name} record.");

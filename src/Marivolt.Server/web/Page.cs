@@ -7,8 +7,8 @@ internal sealed record Page(string Title, params string[] Paragraphs)
 {
     public static Page Privacy { get; } = new(
         "Privacy",
-        "This server keeps one account for each copy of the game that signs in. The account is made from a device identifier, "
-        + "of which only a keyed hash is stored.",
+        "This server keeps one account for each copy of the game that signs in. The account is made from a code that the game "
+        + "derives for this server alone, of which only a keyed hash is stored.",
         "With the account it keeps your player name, country, avatar, experience, gems, collectables and match statistics, until "
         + "the operator deletes them. Your opponents see your player name, country, avatar, experience and account number.",
         "The record of a match is deleted about an hour after its last move, and an invitation link after a week. Your network "
@@ -29,7 +29,8 @@ internal sealed record Page(string Title, params string[] Paragraphs)
     public static Page Invitation(string longLink) => new(
         "You are invited to a match",
         $"Open Marivolt, choose to play with friends, and join the room {longLink.Split('=')[^1]}.",
-        "Or start the game with the address of this page after its name.");
+        "Or start the game with the address of this page after its name.",
+        "Either way your game must be on this server: unless it runs on your own computer, give its address with --server.");
 
     public string ToHtml() => $$"""
         <!doctype html>

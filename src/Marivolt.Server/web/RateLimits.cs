@@ -13,7 +13,7 @@ internal sealed class RateLimits(Configuration configuration, TimeProvider time)
 
     public void SpendSignIn(string address) => Spend($"sign-in {address}", configuration.Settings.SignInsPerMinute);
 
-    /// <summary>For a new room, lobby entry or short link.</summary>
+    /// <summary>For a new room, lobby entry, short link or report.</summary>
     public void SpendCreation(string userId) => Spend($"creation {userId}", configuration.Settings.CreationsPerMinute);
 
     /// <summary>Refuses whoever has guessed wrong too often, even with a right code: the answer would give it away.</summary>

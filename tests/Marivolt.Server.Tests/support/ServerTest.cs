@@ -62,12 +62,13 @@ public abstract class ServerTest : IAsyncLifetime
 
     /// <summary>A request that the cloud client would never make.</summary>
     protected async Task<WebReply> Send(
-        string method, string path, string? body = null, string token = "", string type = "text/plain")
+        string method, string path, string? body = null, string token = "", string type = "text/plain", string forwardedFor = "")
     {
         using var request = new HttpRequestMessage(new HttpMethod(method), Server.Address.At(path));
         request.Content = body is null ? null : new StringContent(body, Encoding.UTF8, type);
         request.Headers.ExpectContinue = body is not null;
         request.Headers.TryAddWithoutValidation("Authorization", $"x-token {token}");
+        request.Headers.TryAddWithoutValidation("X-Forwarded-For", forwardedFor);
         using var response = await _Http.SendAsync(request);
         return new WebReply((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
