@@ -21,6 +21,19 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void WhatOneServerLearnsOpensNoAccountOnAnother()
+    {
+        using var game = TestGame.StartOnline();
+        var (here, elsewhere) = (game.Cloud.Address, new Uri("http://elsewhere.example"));
+        var user = game.Cloud.CurrentUser;
+        Assert.Equal(user, game.Await(() => game.Cloud.SignIn(DeviceAccount.Email(here), DeviceAccount.Password(here))));
+
+        Assert.NotEqual(DeviceAccount.Email(here), DeviceAccount.Email(elsewhere));
+        Assert.NotEqual(DeviceAccount.Password(here), DeviceAccount.Password(elsewhere));
+        Assert.DoesNotContain(NativeTools.GetUDIDCode(), DeviceAccount.Email(elsewhere));
+    }
+
+    [Fact]
     public void ASocialLoginWithoutAProviderIsCancelledAndKeepsTheAccount()
     {
         using var game = TestGame.StartOnline();

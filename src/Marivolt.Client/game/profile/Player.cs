@@ -89,7 +89,7 @@ public static partial class Player
         var data = _Data.Value = PlayerData.Load(ProfileFolder(), FileName);
         if (data.Gems == -1)
             data.Gems = Vantor.StartingGems;
-        data.Password = AccountPassword.From(NativeTools.GetUDIDCode());
+        data.Password = DeviceAccount.Password(Services.Cloud.Address);
         if (data.Name.Length == 0)
             data.Name = NameGenerator.Generate();
         if (data.Country.Length == 0)

@@ -12,7 +12,7 @@ public sealed class AnonymousAuthHandler
     /// <summary>Calls back once, on the main thread.</summary>
     public void Authenticate(Action<AnonymousLoginResult> callback)
     {
-        _Email ??= NativeTools.GetUDIDCode() + Services.Settings.AccountEmailDomain;
+        _Email ??= DeviceAccount.Email(Services.Cloud.Address);
         var (password, name) = (Player.Password, Player.Name);
         EmailAuthenticationProvider.Login(_Email, password, login =>
         {
