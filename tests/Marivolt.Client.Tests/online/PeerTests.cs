@@ -37,7 +37,8 @@ public sealed class PeerTests : IDisposable
             .. new[]
             {
                 "5|0|0$0|1$0", "0|0|0$0|1$0|0", "x|0|0$0|1$0|0", "5|0|0$1|1$1|0", "5|0|9$0|10$0|0", "5|0|-1$0|0$0|0",
-                "5|0|0$0|0$0|0", "5|0|0$0|9$0|0", "5|0|8$8|9$9|0", "5|0|0$0|1$0|90", "5|0|0$0|1$0|45", "5|0|0$0|1$0|-90", "5|0|0$0|2147483647$0|0",
+                "5|0|0$0|0$0|0", "5|0|0$0|9$0|0", "5|0|8$8|9$9|0", "5|0|0$0|1$0|90", "5|0|0$0|1$0|45",
+                "5|0|0$0|1$0|-90", "5|0|0$0|2147483647$0|0",
             }.Select(ship => $"{ship}:{FourShips}"),
         ];
         string[] shots = ["", "$", "1", "1$", "a$b", "10$0", "0$-1", "1$2$3", "1.5$2", "99999999999$0"];
@@ -56,6 +57,9 @@ public sealed class PeerTests : IDisposable
         var seen = _Duel.ShotsSeenBy(Ada);
         Assert.Contains((true, new GridCoord(0, 0), true), seen);
         Assert.Equal([(false, water, false)], seen.Where(shot => !shot.ByAda));
+
+        // The log can be read during the match. The carrier's end was never shot at.
+        Assert.DoesNotContain(Ada.Log, line => line.Contains("4$1"));
 
         // Shots that are never due must not hold up the departure behind them.
         Say("3;5$5");

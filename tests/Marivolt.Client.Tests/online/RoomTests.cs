@@ -76,6 +76,35 @@ public sealed class RoomTests
         Assert.Empty(duel.Ada.Cloud.ListenedPaths);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHostWhoWasMinimisedPlaysOnlyAGuestWhoJoinsAgain(bool? joinsBeforeTheReturn)
+    {
+        using var duel = new Duel();
+        var (host, guest) = (duel.Ada, duel.Bob);
+        var code = host.HostRoom();
+        host.Host.SetBackground(true);
+        guest.JoinRoom(code).Advance(25).UntilMessage(UNABLE_CONNECT).Click("OkButton");
+        if (joinsBeforeTheReturn == true)
+            guest.Click("JoinButton").Advance(5);
+
+        host.Host.SetBackground(false);
+        if (joinsBeforeTheReturn is null)
+        {
+            host.Advance(25).UntilMessage(UNABLE_CONNECT).Click("OkButton").Until(ScreenID.PlayWithFriends);
+            Assert.Empty(host.Cloud.ListenedPaths);
+            return;
+        }
+
+        if (joinsBeforeTheReturn == false)
+            guest.Advance(10).Click("JoinButton");
+        duel.UntilMatch().NextShooter()!.Fire(hit: false);
+        duel.NextShooter();
+        Assert.Equal(Assert.Single(duel.ShotsSeenBy(host)), Assert.Single(duel.ShotsSeenBy(guest)));
+    }
+
     [Fact]
     public void WithoutAShortLinkTheInvitationStillNamesTheCode()
     {

@@ -16,6 +16,11 @@ public sealed partial class FirebaseCommunicator
     private bool _CanSend;
     private bool _IsSending;
 
+    /// <summary>The peer has taken everything that was sent, which only a game that is still there does.</summary>
+    public bool IsAcknowledged => IsAllSent && _CanSend;
+
+    private bool IsAllSent => !_IsSending && _OutgoingMessages.Count == 0;
+
     /// <param name="force">Writes at once, whether or not the peer's mailbox is free.</param>
     public void SendMessage(MatchMessage message, bool force = false)
     {
@@ -50,7 +55,7 @@ public sealed partial class FirebaseCommunicator
     }
 
     /// <summary>Stops listening, and closes once a peer that lags behind has been given every message.</summary>
-    public void CloseWhenSent() => CloseAfter(wait => wait.Until(() => !_IsSending && _OutgoingMessages.Count == 0));
+    public void CloseWhenSent() => CloseAfter(wait => wait.Until(() => IsAllSent));
 
     protected override void OnQuit()
     {

@@ -40,6 +40,9 @@ public sealed partial class FirebaseCommunicator : Component
         _Connection = new WaitScope(Wait);
     }
 
+    /// <summary>The same: both players' channels work alike, so the player's number makes no difference.</summary>
+    public void Connect(string receiverPath, string senderPath, string strPlayer) => Connect(receiverPath, senderPath);
+
     /// <summary>Messages that came while nobody was registered are delivered from the next frame on.</summary>
     public void RegisterOnReceiverCallback(Action<MatchMessage> callback) => _OnMessageReceivedCallback = callback;
 

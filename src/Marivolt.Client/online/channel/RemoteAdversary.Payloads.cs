@@ -13,10 +13,8 @@ public sealed partial class RemoteAdversary
 
     public static GridCoord? StrToV2Int(string text)
     {
-        var pieces = text.Split('$');
-        Log.Info($"StrToV2Int: {text};{string.Join(';', pieces)};");
-        var numbers = pieces.Select(WireNumber.Read).ToArray();
-        return numbers is [{ } x, { } y] && new GridCoord(x, y) is { IsOnBoard: true } cell ? cell : null;
+        Log.Info($"StrToV2Int: {text};{text.Replace('$', ';')};");
+        return ReadCell(text);
     }
 
     /// <summary>Only a complete fleet whose ships have their own cells can ever be sunk.</summary>
@@ -34,15 +32,20 @@ public sealed partial class RemoteAdversary
         return ships.Count == fleetInfo.Count ? new Board(fleetInfo, ships) : null;
     }
 
+    private static GridCoord? ReadCell(string text) =>
+        text.Split('$').Select(WireNumber.Read).ToArray() is [{ } x, { } y] && new GridCoord(x, y) is { IsOnBoard: true } cell
+            ? cell
+            : null;
+
     private static Ship? StrToShip(string item, FleetInfo fleetInfo)
     {
         if (item.Split('|') is not [var idText, var type, var startText, var endText, var rotationText, ..]
             || WireNumber.Read(idText) is not { } id || !fleetInfo.GetShipData().TryGetValue(id, out var kind)
-            || StrToV2Int(startText) is not { } start || StrToV2Int(endText) is not { } end
+            || ReadCell(startText) is not { } start || ReadCell(endText) is not { } end
             || WireNumber.Read(rotationText) is not ((0 or 90 or 180 or 270) and int rotation))
             return null;
 
-        Log.Info($"ID: {id} Type: {type} Start: {startText} End: {endText} Rot: {rotation}");
+        Log.Info($"ID: {id} Type: {type}");
         var ship = new Ship(kind, id, start, end, rotation, hidden: true);
         return Math.Abs(end.X - start.X) + 1 == ship.SizeX && Math.Abs(end.Y - start.Y) + 1 == ship.SizeY ? ship : null;
     }

@@ -69,7 +69,9 @@ public sealed partial class RemoteAdversary : BaseAdversary
 
     private void OnClientMessageReceived(MatchMessage msg)
     {
-        CDebug.Log($"Received Msg: {msg.Operation} Payload: {msg.Payload}");
+        // The player can read the log while the match goes on, so it never says where the peer's ships lie.
+        var shown = msg.Operation == MatchOperation.OnPlayerReady ? "(hidden)" : msg.Payload;
+        CDebug.Log($"Received Msg: {msg.Operation} Payload: {shown}");
         switch (msg.Operation)
         {
             case MatchOperation.OnPlayerReady:
@@ -93,7 +95,7 @@ public sealed partial class RemoteAdversary : BaseAdversary
     {
         if (_HasFleet || StrToFleet(payload, _FleetInfo) is not { } fleet)
         {
-            CDebug.LogError($"Dropped an unusable fleet: {payload}");
+            CDebug.LogError("Dropped an unusable fleet.");
             return;
         }
 

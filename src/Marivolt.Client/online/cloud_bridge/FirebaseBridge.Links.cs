@@ -20,8 +20,11 @@ public sealed partial class FirebaseBridge
             return;
         }
 
-        CDebug.Log($"Received dynamic link {link} || {url.Query}|| {url.PathAndQuery} || {url.AbsoluteUri} || {url.AbsolutePath} ");
-        var request = link.Contains(FirebaseQueryLink) ? ReadRoomLink(url) : link.Contains(FirebaseUriPrefix) ? ReadOffer(link) : null;
+        CDebug.Log(
+            $"Received dynamic link {link} || {url.Query}|| {url.PathAndQuery} || {url.AbsoluteUri} || {url.AbsolutePath} ");
+        var request = link.Contains(FirebaseQueryLink) ? ReadRoomLink(url)
+            : link.Contains(FirebaseUriPrefix) ? ReadOffer(link)
+            : null;
         if (request is not null)
             Deliver(request, nameof(OnDynamicLink));
     }

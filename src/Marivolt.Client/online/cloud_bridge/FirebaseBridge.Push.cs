@@ -51,13 +51,10 @@ public sealed partial class FirebaseBridge
     private static void OnMessageReceived(PushMessage message)
     {
         CDebug.Log("Received a new message");
-        foreach (var (label, text) in new[]
-            { ("title", message.Title), ("body", message.Body), ("[Firebase] from", message.From), ("[Firebase] link", message.Link) })
-        {
-            if (text.Length > 0)
-                CDebug.Log($"{label}: {text}");
-        }
-
+        LogUnlessEmpty("title", message.Title);
+        LogUnlessEmpty("body", message.Body);
+        LogUnlessEmpty("[Firebase] from", message.From);
+        LogUnlessEmpty("[Firebase] link", message.Link);
         if (message.Data.Count > 0)
             CDebug.Log("[Firebase] data:");
         foreach (var (index, (key, value)) in message.Data.Index())
@@ -67,5 +64,11 @@ public sealed partial class FirebaseBridge
             return;
         CDebug.Log("Give Coins message received");
         Deliver(new DynamicLinkParams(DynamicLinkType.AwardGems, amount), nameof(OnMessageReceived));
+    }
+
+    private static void LogUnlessEmpty(string label, string text)
+    {
+        if (text.Length > 0)
+            CDebug.Log($"{label}: {text}");
     }
 }

@@ -54,13 +54,16 @@ public sealed partial class FirebaseMatchHandler
                 return;
             }
 
-            Log.Error($"Failed to join room {reply.Error} t: {reply.Body}");
+            var failure = $"Failed to join room {reply.Error} t: {reply.Body}";
+            Log.Error(failure);
             Fail(reply.Body switch
             {
                 JoinRefusal.OtherVersion => MatchMakerResult.InvalidRoomVersion,
                 JoinRefusal.NoAccess => MatchMakerResult.AccessFailed,
                 _ => MatchMakerResult.InvalidRoom,
             });
+            if (reply.Body is not (JoinRefusal.OtherVersion or JoinRefusal.NoAccess or JoinRefusal.NoSuchRoom))
+                Log.Info(failure);
         });
     }
 
@@ -93,8 +96,9 @@ public sealed partial class FirebaseMatchHandler
         if (ReadMatchID(snapshot) is not { } matchID)
             return;
         Log.Info("[CreateRoomView] OnMatchValueChanged: Match found!");
+
+        // The room stays until the match starts, so that a guest who has tired of waiting can join again.
         OnMatchFound(matchID);
-        DeleteRoom(null, RoadFailure);
     }
 
     private void DeleteRoom(Action? callback, DBFallback? fallback)

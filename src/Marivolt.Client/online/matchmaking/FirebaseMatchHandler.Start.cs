@@ -96,7 +96,7 @@ public sealed partial class FirebaseMatchHandler
         };
         Log.Info($"I am player{own} Starting: {match.StartingPlayer}");
 
-        Communicator.Connect(Mailbox(own), Mailbox(other));
+        Communicator.Connect(Mailbox(own), Mailbox(other), $"{own}");
         Communicator.RegisterOnReceiverCallback(StartGame);
         Communicator.SendMessage(new MatchMessage(MatchOperation.StartGame));
 
@@ -105,12 +105,18 @@ public sealed partial class FirebaseMatchHandler
 
     private void StartGame(MatchMessage msg)
     {
-        if (msg.Operation != MatchOperation.StartGame || _MatchParams is null)
+        if (msg.Operation != MatchOperation.StartGame || _MatchParams is not { } match)
             return;
-        EndRoad();
 
         // What the peer sends next waits in the channel for the opponent that the match screen makes.
         Communicator.UnRegisterOnReceiverCallback();
-        _OnMatchStart?.Invoke(_MatchParams);
+        _Road.Start(async wait =>
+        {
+            // The greeting may be from a peer who gave up long ago, while this game was minimised.
+            await wait.Until(() => Communicator.IsAcknowledged);
+            EndRoad();
+            DeleteRoom(null, null);
+            _OnMatchStart?.Invoke(match);
+        });
     }
 }

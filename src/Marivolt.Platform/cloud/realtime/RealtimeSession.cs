@@ -84,10 +84,10 @@ internal sealed class RealtimeSession
         return _Running;
     }
 
-    private Task<RealtimeReply> Request(
-        string path, Func<HubConnection, Task<RealtimeReply>> send) => TreePaths.Split(path) is null
-        ? Task.FromException<RealtimeReply>(new CloudException("The path is malformed."))
-        : _Requests.Add(send);
+    private Task<RealtimeReply> Request(string path, Func<HubConnection, Task<RealtimeReply>> send) =>
+        TreePaths.Split(path) is null
+            ? Task.FromException<RealtimeReply>(new CloudException("The path is malformed."))
+            : _Requests.Add(send);
 
     private void Tell(string method, object argument) => Tell(hub => hub.Ask(method, argument));
 
@@ -120,7 +120,7 @@ internal sealed class RealtimeSession
         var isCurrent = true;
         hub.On<int, long, string?>(
             Realtime.Changed,
-                (id, revision, json) => WhileCurrent(() => _Listeners.GetValueOrDefault(id)?.Report(revision, json)));
+            (id, revision, json) => WhileCurrent(() => _Listeners.GetValueOrDefault(id)?.Report(revision, json)));
         hub.On<long, PushMessage>(Realtime.Pushed, (id, message) => WhileCurrent(() => OnPushed(id, message)));
 
         using (var patience = CancellationTokenSource.CreateLinkedTokenSource(_End.Token))
