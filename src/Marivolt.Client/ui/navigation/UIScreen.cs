@@ -13,6 +13,9 @@ public abstract class UIScreen : UILayer
 
     private readonly Block _Shield = Layer().Solid().Also(shield => shield.SortOrder = int.MaxValue);
 
+    // Taken off the stack by a reset. Until it has left it is still hidden, but it has no place to regain focus in.
+    private bool _Dropped;
+
     protected UIScreen() => _Root.Solid().With(_Shield);
 
     public abstract ScreenID ID { get; }
@@ -39,13 +42,16 @@ public abstract class UIScreen : UILayer
         switch (action)
         {
             case BeginOpeningScreenEvent opening when opening.ScreenID == ID:
-                if (State == UIScreenState.Hidden)
-                    OnFocused();
-                else if (State == UIScreenState.Closed)
+                (var afresh, _Dropped) = (_Dropped || State == UIScreenState.Closed, false);
+                if (afresh)
                     OnBeginOpen(opening.ScreenLayer + _LayerOffset, opening.Payload);
+                else if (State == UIScreenState.Hidden)
+                    OnFocused();
                 break;
-            case BeginOpeningScreenEvent when State == UIScreenState.Opened:
-                OnFocusLost();
+            case BeginOpeningScreenEvent:
+                _Dropped = !_NavStore.IsScreenInSequence(ID);
+                if (State == UIScreenState.Opened)
+                    OnFocusLost();
                 break;
             case BeginClosingScreenEvent closing when closing.ScreenID == ID:
                 OnBeginClose();

@@ -90,6 +90,17 @@ public sealed class ScreenStackTests
     }
 
     [Fact]
+    public void ADroppedScreenThatIsAskedForBeforeItHasLeftOpensAfresh()
+    {
+        using var game = Stack(Stats, Settings, AppRater);
+        Send(new NavigateEvent(Shop, OpenMode: ScreenOpenMode.ResetLayers), new OpenAppRaterEvent());
+
+        Assert.Equal([Main, Shop, AppRater], Settled(game));
+        Assert.Equal([AppRater], Showing());
+        game.Back().Until(Shop);
+    }
+
+    [Fact]
     public void AScreenThatWasCoveredWhileItOpenedRegainsItsFocus()
     {
         using var game = Stack();
@@ -123,7 +134,7 @@ public sealed class ScreenStackTests
         IFluxEvent[] requests =
         [
             new NavigateBackEvent(), new NavigateMainScreenEvent(), new NavigateEvent(Stats),
-            new NavigateEvent(Settings), new NavigateEvent(Language),
+            new NavigateEvent(Settings), new NavigateEvent(Language), new OpenAppRaterEvent(),
             new NavigateEvent(Shop, OpenMode: ScreenOpenMode.ResetLayers),
         ];
         Gen.Select(Gen.OneOfConst(requests), Gen.Int[0, 20]).Array[1, 12].Sample(steps =>
