@@ -30,11 +30,29 @@ public sealed class DebugConsoleTests
         using var game = WithAccess();
         var gems = Player.Gems;
 
-        game.Click("ConsoleHandle").Click("Add 100 Gems").Click("Add 1000 Gems").Click("Toggle shadow ships").Click("Stop Ads");
-        Assert.Equal((gems + 1100, true, true), (Player.Gems, GlobalStore.Instance.ShowShadowShips, Vantor.AdsDisabled));
+        game.Click("ConsoleHandle").Click("Add 100 Gems").Click("Add 1000 Gems").Click("Stop Ads");
+        Assert.Equal((gems + 1100, true), (Player.Gems, Vantor.AdsDisabled));
 
         game.Click("Clear Gems").Click("Start Ads").Click("Show Msg").Back().Click("OkButton");
         Assert.Equal(("0", false), (game.TextOf("GemsLabel"), Vantor.AdsDisabled));
+    }
+
+    [Fact]
+    public void ShadowShipsGiveTheHiddenFleetAway()
+    {
+        using var game = WithAccess().StartSingleMatch();
+        var board = GameStore.Instance.Player2.Board;
+
+        game.Click("ConsoleHandle").Click("Toggle shadow ships").Step();
+        Assert.Equal(Board.AllCells.Where(cell => board[cell].ShipID != 0).ToHashSet(), Tinted());
+        game.Click("Toggle shadow ships").Step();
+        Assert.Empty(Tinted());
+
+        HashSet<GridCoord> Tinted() =>
+        [
+            .. game.Showing<MainBoardController>().Single().Descendants().OfType<BoardCellRenderer>()
+                .Where(cell => cell.Status != default).Select(cell => cell.GridPosition),
+        ];
     }
 
     [Theory]

@@ -4,6 +4,7 @@ public sealed partial class BoardRenderer : Block
 {
     private static readonly Color _CellDefaultColor = default;
     private static readonly Color _CellPlacementColor = Theme.Player.Faded(0.16f);
+    private static readonly Color _CellShadowColor = Theme.Text.Faded(0.22f);
     private static readonly Color _CellHitColor = Color.Hex(0xFF4A3A, 0.3f);
     private static readonly Color _MarkerMissColor = Color.Hex(0xB5E3F7, 0.9f);
     private static readonly Color _MarkerHitColor = Color.White;

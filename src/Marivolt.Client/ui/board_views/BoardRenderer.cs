@@ -15,6 +15,19 @@ public sealed partial class BoardRenderer
     public Block ShipRoot => _ShipRoot;
     public bool LogMarkerPosition { get; set; }
 
+    /// <summary>A debugging aid: tints the cells of hidden ships.</summary>
+    public bool ShowsShadows
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            RefreshCells();
+        }
+    }
+
     /// <summary>Draws this board from now on. Its ships appear one a frame.</summary>
     public void Initialize(Board board, FleetStyle fleetStyle)
     {
@@ -123,6 +136,7 @@ public sealed partial class BoardRenderer
         {
             (not null, SplashType.Hit) => _CellHitColor,
             ({ IsHidden: false }, SplashType.None) => _CellPlacementColor,
+            (not null, SplashType.None) when ShowsShadows => _CellShadowColor,
             _ => _CellDefaultColor,
         });
 

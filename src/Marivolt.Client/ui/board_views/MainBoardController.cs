@@ -55,6 +55,7 @@ public sealed class MainBoardController : MatchBoardController
 
     protected override void OnUpdate()
     {
+        base.OnUpdate();
         _Aim.Target = CanFire && _BoardRenderer.GetPointedCell() is { } pointed
             && Store.Player2.Board.CanFireAtPosition(pointed.GridPosition)
             ? pointed

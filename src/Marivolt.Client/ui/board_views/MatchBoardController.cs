@@ -21,6 +21,8 @@ public abstract class MatchBoardController : BaseMonoObserver
 
     protected abstract void OnTurnStarted();
 
+    protected override void OnUpdate() => Renderer.ShowsShadows = GlobalStore.Instance.ShowShadowShips;
+
     protected override void OnDestroy() => Store?.UnregisterObserver(this);
 }
 

@@ -6,6 +6,7 @@ public sealed class BoardCellRenderer : PoolingObject
     private Color _Status;
 
     public GridCoord GridPosition { get; private set; }
+    public Color Status => _Status;
     public Vector2 Center => Position + new Vector2(Width.Value / 2);
 
     public void Initialize(GridCoord gridPosition) =>
