@@ -2,7 +2,7 @@ using Marivolt.Testing;
 
 namespace Marivolt.Client.Tests;
 
-/// <summary>The turn countdown of remote matches, against the stand-in opponent.</summary>
+/// <summary>The countdowns of remote matches, against the stand-in opponent or a peer that sends nothing.</summary>
 public sealed class CountdownTests
 {
     private static GameStore Store => GameStore.Instance;
@@ -60,14 +60,62 @@ public sealed class CountdownTests
         Assert.DoesNotContain(nameof(GameTurnOvertime), game.Log);
     }
 
+    [Theory]
+    [InlineData(0, 25)]
+    [InlineData(8, 12)]
+    public void AFleetThatNeverComesWinsTheMatch(int secondsAway, int secondsLeft)
+    {
+        using var game = AwaitPeer(BoardPlayerType.Player1);
+        if (secondsAway > 0)
+            game.StayAway(secondsAway + 0.1);
+
+        game.Advance(secondsLeft - 0.5);
+        Assert.True(Store.GameActive);
+        game.Advance(1);
+        Assert.True(Store.MatchResults!.Victory);
+        game.UntilMessage(LocalizationKeyEnum.ADVERSARY_TIMEOUT).Click("OkButton").CollectAndLeave();
+    }
+
+    [Fact]
+    public void AFleetJustInTimeStartsTheMatchAndASilentPeerLosesItAfterTheOvertime()
+    {
+        using var game = AwaitPeer(BoardPlayerType.Player2).Advance(24);
+        Dispatcher.Dispatch(new GameAdvInformReady(new Board(FleetInfo.Standard, hidden: true), FleetInfo.Standard));
+
+        game.Advance(39.5);
+        Assert.Equal((true, "0s", 0), (Store.GameActive, game.TextOf("CountdownLabel"), game.Device.Vibrations));
+        game.Advance(1);
+        Assert.True(Store.MatchResults!.Victory);
+    }
+
+    [Fact]
+    public void ResigningAMatchThatEndedBehindTheQuestionStillLeadsToItsEarnings()
+    {
+        using var game = StartTimedMatch().Click("CloseButton").Click("ResignButton").Until(PanelID.Message);
+        var gems = Player.Gems;
+        Dispatcher.Dispatch(new GameForceEndGame(Win: true));
+
+        game.Click("OkButton").CollectAndLeave();
+
+        Assert.Equal(gems + Store.MatchResults!.EarnedGems, Player.Gems);
+    }
+
     private static int ShotsFired() => Board.AllCells.Count(cell => !Store.Player2.Board.CanFireAtPosition(cell));
 
-    private static TestGame StartTimedMatch(BoardPlayerType first = BoardPlayerType.Player1) => TestGame.Start()
+    private static TestGame StartTimedMatch(BoardPlayerType first = BoardPlayerType.Player1) =>
+        StartMatch(EAdvType.Faker, first).Until(() => Store.GameState == GameState.WaitingPlayerFire);
+
+    private static TestGame AwaitPeer(BoardPlayerType first)
+    {
+        var game = StartMatch(EAdvType.Remote, first);
+        return game.Until(() => game.Shows("Waiting"));
+    }
+
+    private static TestGame StartMatch(EAdvType opponent, BoardPlayerType first) => TestGame.Start()
         .Open(ScreenID.Game, new GameParams
         {
-            AdvType = EAdvType.Faker,
+            AdvType = opponent,
             P1Board = new Board(FleetInfo.Standard, hidden: false),
             MatchParams = new MatchParams { StartingPlayer = first, TurnMaxTime = 30 },
-        })
-        .Until(() => Store.GameState == GameState.WaitingPlayerFire);
+        });
 }

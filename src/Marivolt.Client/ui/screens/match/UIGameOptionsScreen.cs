@@ -38,14 +38,21 @@ public sealed partial class UIGameOptionsScreen : UIAnimatedScreen
         RequestClose();
     }
 
-    private static void Resign()
+    private void Resign()
     {
         AudioManager.CloseClick();
         Dispatcher.Dispatch(new ShowMessageBoxEvent(LEAVE_GAME_CONFIRMATION) { OkAction = Leave, CancelAction = () => { } });
     }
 
-    private static void Leave()
+    private void Leave()
     {
+        // A remote match may have ended behind the question. Its results are on their way, with the earnings.
+        if (GameStore.Instance.GameState == GameState.GameEnded)
+        {
+            RequestClose();
+            return;
+        }
+
         Dispatcher.Dispatch(new GameResigned());
         Dispatcher.QueueEvent(new NavigateMainScreenEvent());
     }
