@@ -36,6 +36,9 @@ public partial class Block : Component
     /// <summary>Whether the pointer stops here rather than at what lies beneath.</summary>
     public bool CatchesPointer { get; set; }
 
+    /// <summary>What the pointer looks like here. Controls and text fields have shapes of their own.</summary>
+    public CursorShape Cursor { get; set; }
+
     public Rect LocalBounds => new(Vector2.Zero, Frame.Size);
 
     /// <summary>Where the block is on the stage, its rotation aside.</summary>

@@ -18,7 +18,7 @@ public sealed class InputSystem
     {
         TextField => CursorShape.Text,
         Control { Interactive: true } => CursorShape.Hand,
-        _ => CursorShape.Arrow,
+        _ => Hovered?.Cursor ?? CursorShape.Arrow,
     };
 
     internal Vector2? Pointer { get; private set; }

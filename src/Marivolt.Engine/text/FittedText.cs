@@ -4,6 +4,7 @@ namespace Marivolt.Engine;
 internal readonly record struct FittedText(ShapedText Shape, float Scale, bool Overflows)
 {
     private const float ShrinkStep = 0.94f;
+    private const int BalancingSteps = 4;
 
     public Vector2 Size => Vector2.Round(Shape.Size * Scale, MidpointRounding.ToPositiveInfinity);
 
@@ -16,7 +17,7 @@ internal readonly record struct FittedText(ShapedText Shape, float Scale, bool O
         {
             var wrapped = new ShapedText(text, style, box.X / scale);
             if (wrapped.LineCount <= maxLines && wrapped.Size.Y * scale <= box.Y + 0.5f && !wrapped.SplitsWord)
-                return new FittedText(wrapped, scale, false);
+                return new FittedText(text.Contains('\n') ? wrapped : Balance(text, style, wrapped), scale, false);
             wrapped.Dispose();
         }
 
@@ -25,5 +26,23 @@ internal readonly record struct FittedText(ShapedText Shape, float Scale, bool O
 
         var lines = Math.Clamp((int)(box.Y / (style.Size * ShapedText.LineSpacing * minScale)), 1, maxLines);
         return new FittedText(new ShapedText(text, style, Math.Max(style.Size, box.X / minScale), lines), minScale, true);
+    }
+
+    /// <summary>Narrows a wrapped text as far as it keeps its number of lines, so that they come out about even.</summary>
+    private static ShapedText Balance(string text, TextStyle style, ShapedText best)
+    {
+        var tooNarrow = best.Size.X * (best.LineCount - 1) / best.LineCount;
+        for (var step = 0; step < BalancingSteps; step++)
+        {
+            var width = (tooNarrow + best.Size.X) / 2;
+            var other = new ShapedText(text, style, width);
+            if (other.LineCount == best.LineCount && !other.SplitsWord)
+                (best, other) = (other, best);
+            else
+                tooNarrow = width;
+            other.Dispose();
+        }
+
+        return best;
     }
 }

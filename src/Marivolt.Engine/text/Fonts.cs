@@ -1,10 +1,11 @@
+using System.Text.RegularExpressions;
 using SkiaSharp;
 using Topten.RichTextKit;
 
 namespace Marivolt.Engine;
 
 /// <summary>The shipped fonts. Each is opened when a character first needs it; the system's fonts are never used.</summary>
-public static class Fonts
+public static partial class Fonts
 {
     private const string Latin = "NotoSans";
 
@@ -26,6 +27,17 @@ public static class Fonts
         lock (Lock)
             return Open(Latin, false).ContainsGlyph(codePoint) || Find(codePoint, bold: false) is not null;
     }
+
+    /// <summary>
+    /// A stretch in one font is shaped by the rules of its first letter. The Latin font has Devanagari too, which would lose its
+    /// ligatures after a Latin word, so that is given its own font from the start. Other scripts get theirs by fallback.
+    /// </summary>
+    internal static IEnumerable<(string Piece, string Family)> SplitByFamily(string text) => DevanagariWords().Split(text)
+        .Select((piece, index) => (Piece: piece, index % 2 == 0 ? Latin : Latin + "Devanagari"))
+        .Where(it => it.Piece.Length > 0);
+
+    [GeneratedRegex(@"(\p{IsDevanagari}[\p{IsDevanagari}\u200C\u200D]*)")]
+    private static partial Regex DevanagariWords();
 
     private static SKTypeface? Find(int codePoint, bool bold)
     {
@@ -59,7 +71,7 @@ public static class Fonts
         private const int BoldWeight = 700;
 
         public override SKTypeface TypefaceFromStyle(IStyle style, bool ignoreFontVariants) =>
-            Open(Latin, style.FontWeight >= BoldWeight).Typeface;
+            Open(style.FontFamily, style.FontWeight >= BoldWeight).Typeface;
 
         public SKTypeface? MatchCharacter(string familyName, int weight, int width, SKFontStyleSlant slant, string[] bcp47, int character) =>
             Find(character, weight >= BoldWeight);

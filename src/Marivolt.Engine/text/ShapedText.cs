@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using SkiaSharp;
 using Topten.RichTextKit;
 using Paragraph = Topten.RichTextKit.TextBlock;
@@ -13,19 +14,24 @@ internal readonly record struct CaretStop(int Index, Vector2 Position);
 /// A text shaped and broken into lines. The lines are spaced here, not by the fonts, whose heights differ so much between
 /// scripts that a layout would change with the language.
 /// </summary>
-internal sealed class ShapedText : IDisposable
+internal sealed partial class ShapedText : IDisposable
 {
     public const float LineSpacing = 1.32f;
     private const float BaselineShare = 1.02f;
+    private const string WordJoiner = "\u2060";
 
     public ShapedText(string text, TextStyle style, float? wrapWidth = null, int? maxLines = null, bool withCarets = false)
     {
         IsRightToLeft = StartsRightToLeft(text);
+        if (wrapWidth is not null && !withCarets)
+            text = UnwantedBreaks().Replace(text, WordJoiner);
         lock (Fonts.Lock)
         {
             var paragraph = new Paragraph { FontMapper = Fonts.Picker, MaxWidth = wrapWidth, MaxLines = maxLines };
             paragraph.BaseDirection = IsRightToLeft ? TextDirection.RTL : TextDirection.LTR;
-            paragraph.AddText(text, new Style { FontSize = style.Size, FontWeight = style.Bold ? 700 : 500 });
+            var weight = style.Bold ? 700 : 500;
+            foreach (var (piece, family) in Fonts.SplitByFamily(text))
+                paragraph.AddText(piece, new Style { FontFamily = family, FontSize = style.Size, FontWeight = weight });
 
             var lines = paragraph.Lines;
             var pitch = style.Size * LineSpacing;
@@ -54,6 +60,10 @@ internal sealed class ShapedText : IDisposable
 
     public void Dispose() => Glyphs?.Dispose();
 
+    // Korean breaks at spaces, not between syllables, and a link is easier to read whole.
+    [GeneratedRegex(@"(?<=\S)(?=\p{IsHangulSyllables})|(?<=https?:\S*[/-])(?=\S)")]
+    private static partial Regex UnwantedBreaks();
+
     // The first letter decides: Hebrew, Arabic and their neighbours, or one of their presentation forms.
     private static bool StartsRightToLeft(string text) =>
         text.FirstOrDefault(char.IsLetter) is (>= '\u0590' and <= '\u08FF') or (>= '\uFB1D' and <= '\uFEFC');
@@ -64,9 +74,10 @@ internal sealed class ShapedText : IDisposable
         return runs.Length == 0 ? default : (runs.Min(run => run.XCoord), runs.Sum(run => run.Width));
     }
 
-    // Thai and the East Asian scripts, from U+0E00 up, may be broken between any two letters.
-    private static bool IsInsideWord(string text, int index) =>
-        index > 0 && index < text.Length && text[index] < 0xE00 && char.IsLetter(text[index]) && char.IsLetter(text[index - 1]);
+    // Thai and the East Asian scripts, from U+0E00 up, may be broken between any two letters that are not joined.
+    private static bool IsInsideWord(string text, int index) => index > 0 && index < text.Length
+        && (text.AsSpan(index - 1, 2).Contains(WordJoiner[0])
+            || (text[index] < 0xE00 && char.IsLetter(text[index]) && char.IsLetter(text[index - 1])));
 
     private static SKTextBlob? BuildGlyphs(IReadOnlyList<TextLine> lines, float[] shifts, TextStyle style)
     {
@@ -91,7 +102,8 @@ internal sealed class ShapedText : IDisposable
         {
             var caret = paragraph.GetCaretInfo(new CaretPosition(codePoint));
             var line = Math.Clamp(caret.LineIndex, 0, shifts.Length - 1);
-            return new CaretStop(paragraph.CodePointToCharacterIndex(codePoint), new(caret.CaretXCoord + shifts[line], line * pitch));
+            var position = new Vector2(caret.CaretXCoord + shifts[line], line * pitch);
+            return new CaretStop(paragraph.CodePointToCharacterIndex(codePoint), position);
         }),
     ];
 }

@@ -46,7 +46,7 @@ public class TextBlock : Block
 
         DropFit();
         var style = new TextStyle(FontSize, Bold, ContentAnchor.X);
-        var minScale = Math.Min(1, Math.Max(0.5f, SmallestFontSize / FontSize));
+        var minScale = Math.Min(1, Math.Max(0.4f, SmallestFontSize / FontSize));
         _Unwrapped ??= new ShapedText(Text, style);
         _FittedBox = box;
         _Fitted = FittedText.Fit(Text, style, _Unwrapped, box, MaxLines, minScale);

@@ -17,7 +17,7 @@ public sealed class TourTests
             var found = new List<string>();
             tour.Walk(language.Key, (game, stop) =>
             {
-                found.AddRange(game.Showing<TextBlock>().Where(IsFaulty).Select(label => $"{language.Key} {stop}: {label.Text}"));
+                found.AddRange(Faults(game, $"{language.Key} {stop}"));
 
                 // Drawing logs an exception for a picture that is named and absent.
                 if (language.Key == "en")
@@ -29,5 +29,34 @@ public sealed class TourTests
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
-    private static bool IsFaulty(TextBlock label) => label.Overflows || Regex.IsMatch(label.Text, @"^\[[A-Z_]+\]$");
+    [Theory]
+    [InlineData(typeof(HomeTour))]
+    [InlineData(typeof(MatchTour))]
+    [InlineData(typeof(OnlineTour))]
+    [InlineData(typeof(ProfileTour))]
+    public void TheWidestNameFits(Type tour)
+    {
+        var faults = new List<string>();
+
+        ((Tour)Activator.CreateInstance(tour)!).Walk("en", (game, stop) =>
+        {
+            faults.AddRange(Faults(game, stop));
+            Player.OnNameChanged(new string('艦', 20));
+        });
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    private static IEnumerable<string> Faults(TestGame game, string place) => game.Showing<TextBlock>()
+        .Where(label => label.Overflows || Regex.IsMatch(label.Text, @"^\[[A-Z_]+\]$") || IsMisplaced(label))
+        .Select(label => $"{place}: {label.Text} at {label.WorldBounds}");
+
+    private static bool IsMisplaced(TextBlock label)
+    {
+        if (label.Text.Length == 0 || label.FindInParents<Scroller>() is not null || label.FindInParents<BannerStrip>() is not null)
+            return false;
+        var (from, to) = (label.WorldBounds.Corner, label.WorldBounds.Corner + label.WorldBounds.Size);
+        var inBannerStrip = from is { X: < 800, Y: < 50 } && to.X > 480;
+        return inBannerStrip || from.X < 0 || from.Y < 0 || to.X > Stage.Extent.X || to.Y > Stage.Extent.Y;
+    }
 }

@@ -27,4 +27,28 @@ public sealed class TextFitTests
             return label;
         }
     }
+
+    [Theory]
+    [InlineData("Your opponent will surely win", "Your opponent")]
+    [InlineData("가나 다라마바사아자", "다라마바사아자")]
+    [InlineData("Open http://sea.example/l/abcdefgh", "http://sea.example/l/abcdefgh")]
+    public void AWrappedTextHasEvenLinesAndWholeWords(string text, string longestLine)
+    {
+        using var run = new BareRun();
+        var label = new TextBlock { Text = text, MaxLines = 2 };
+
+        run.Add(Blocks.Stack(label).Wide(WidthOf(run, text) - 8));
+
+        Assert.Equal(WidthOf(run, longestLine), label.Frame.Width, tolerance: 2);
+    }
+
+    [Fact]
+    public void DevanagariKeepsItsLigaturesAfterALatinWord()
+    {
+        using var run = new BareRun();
+
+        Assert.Equal(WidthOf(run, "विज्ञापन स्क्रीन Marivolt"), WidthOf(run, "Marivolt विज्ञापन स्क्रीन"), tolerance: 1);
+    }
+
+    private static float WidthOf(BareRun run, string text) => run.Add(new TextBlock { Text = text }).Frame.Width;
 }

@@ -12,10 +12,18 @@ public sealed class MatchTour : Tour
         yield return "difficulty";
         game.Click("HardToggle").Until(ScreenID.FleetSelection);
         yield return "fleet";
+        game.Host.Input.MovePointer(game.Showing<ShipRenderer>().First().WorldBounds.Center);
+        game.Advance(0.2);
+        yield return "fleet-pointing";
         game.Click("PlayButton").Until(ScreenID.Game).Advance(0.75);
         yield return "match-coin";
         game.Advance(1.6);
         yield return "match-first-player";
+
+        // The computer is always ready, so the view is told by hand what it would hear of a slow remote player.
+        game.Showing<FirstPlayerSelectionView>().Single().Refresh(new GameWaitingP2ReadyEvent());
+        game.Advance(0.4);
+        yield return "match-waiting";
 
         game.Fire(hit: false).Advance(0.35);
         yield return "match-miss";
@@ -51,5 +59,7 @@ public sealed class MatchTour : Tour
         yield return "match-fleet-revealed";
         game.Advance(6);
         yield return "match-defeat";
+        game.Until(ScreenID.GameResults).Advance(3);
+        yield return "results-defeat";
     }
 }

@@ -15,8 +15,11 @@ public sealed class BoardEditorController : Block
     private Vector2 _TapStartPosition;
     private double _TapStartTime;
 
-    public BoardEditorController() =>
+    public BoardEditorController()
+    {
         BoardFrame.ShowOwner(Add(new BoardFrame(out _BoardRenderer, _ShipDragController)), BoardPlayerType.Player1);
+        _BoardRenderer.Add(new ShipHighlight(_BoardRenderer));
+    }
 
     /// <summary>The fleet as it is laid out now.</summary>
     public Board Board { get; private set; } = new();

@@ -20,7 +20,7 @@ public sealed class FleetWorkshop : Block
             Column(gap: 16,
                 Row(gap: 16, Picture(null, 72).As(out _AvatarImg), Heading(out _UserLabel).FillWidth().Align(Anchor.Left))
                     .FillWidth(),
-                Column(gap: 0, Tip("drag", out _DragTipLabel), Tip("rotate", out _TapTipLabel)).FillWidth().Pad(16, 8).Sunken(),
+                Column(gap: 8, Tip("drag", out _DragTipLabel), Tip("rotate", out _TapTipLabel)).FillWidth().Pad(16, 8).Sunken(),
                 QuietButton(out _ShuffleButton, out _AutoShuffleLabel, "shuffle"),
                 Column(gap: 16, actions).Fill().Align(Anchor.Bottom)).Size(400, 600).Pad(24).Glass());
 
@@ -39,5 +39,5 @@ public sealed class FleetWorkshop : Block
 
     private static Block Tip(string icon, out TextBlock label) =>
         Row(gap: 16, Icon(icon, tint: Theme.Player), Paragraph(out label).Lines(2).Fill().Align(Anchor.Left))
-            .Size(Length.Fill, 48);
+            .Size(Length.Fill, 44);
 }

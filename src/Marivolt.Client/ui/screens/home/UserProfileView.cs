@@ -9,7 +9,7 @@ public sealed class UserProfileView : Block
 
     public UserProfileView()
     {
-        Add(new Button().As(out _ProfileButton).Size(320, 80).Pad(8, 8, 16, 8).Glass().InRow(gap: 16,
+        Add(new Button().As(out _ProfileButton).Size(320, 80).Pad(8, 8, 12, 8).Glass().InRow(gap: 12,
             Picture(null, 64).As(out _AvatarImg),
             Column(gap: 4,
                 Label(out _UsernameLabel).Align(Anchor.Left),

@@ -24,10 +24,13 @@ public sealed partial class UIGameResultsScreen
             Title(out _EarnedTitleLabel),
             Row(gap: 16,
                 Earning(GemIcon(112).As(out _GemSource), Display(out _P1EarnedGemsLabel).Colored(Theme.Gem)),
-                Earning(Illustration("xp", 112, 112), Display(out _P1EarnedExpLabel).Colored(Theme.Player))).Fill(),
+                Earning(Illustration("xp", 112, 112), Row(gap: 8,
+                    Display(out _P1EarnedExpLabel).Colored(Theme.Player),
+                    Text(Theme.HeadingSize, bold: true, "XP").Colored(Theme.Player).Shifted(0, 11)))).Fill(),
             _AdButton,
-            MainButton(out _CloseButton, out _CloseButtonLabel).With(
-                Icon("right", 16, Theme.DarkText), Label(out _NewGameButtonLabel).Colored(Theme.DarkText))).Fill();
+            MainButton(out _CloseButton, out _CloseButtonLabel).High(72).InColumn(gap: 0,
+                Row(gap: 4, Icon("home", 16, Theme.DarkText), Caption(out _NewGameButtonLabel).Colored(Theme.DarkText)))).Fill();
+        _CloseButtonLabel.Lines(1).FontSize = Theme.HeadingSize;
 
         Page(
             PageTitle(out _TitleLabel),
@@ -47,5 +50,5 @@ public sealed partial class UIGameResultsScreen
         void ShowFace() => (_Statistics.Active, _Earnings.Active) = (!toEarnings, toEarnings);
     }
 
-    private static Block Earning(Block picture, TextBlock amount) => Column(gap: 8, picture, amount).Fill().Sunken();
+    private static Block Earning(Block picture, Block amount) => Column(gap: 8, picture, amount).Fill().Sunken();
 }
