@@ -38,6 +38,8 @@ public sealed partial class PlayerPanelView
         _MissAnimator.OnTrigger("On", () => PopUp(_MissLabel));
     }
 
+    protected override void OnEnable() => _Panel.Faded(0).Shifted(0, -16).FadeIn(0.3f).And().MoveTo(Vector2.Zero, 0.3f);
+
     private void ShowTurn(bool onTurn)
     {
         _TurnContainer.Active = onTurn;

@@ -48,10 +48,15 @@ public abstract class UIScreen : UILayer
                 else if (State == UIScreenState.Hidden)
                     OnFocused();
                 break;
-            case BeginOpeningScreenEvent:
+            case BeginOpeningScreenEvent opening:
                 _Dropped = !_NavStore.IsScreenInSequence(ID);
-                if (State == UIScreenState.Opened)
-                    OnFocusLost();
+                if (State != UIScreenState.Opened)
+                    break;
+
+                // A successor that resets the stack gets a lower layer, and must still be seen fading in.
+                if (_Dropped)
+                    SortOrder = opening.ScreenLayer - 1;
+                OnFocusLost();
                 break;
             case BeginClosingScreenEvent closing when closing.ScreenID == ID:
                 OnBeginClose();

@@ -14,5 +14,12 @@ public static class Transitions
         () => FadeIn(fading).And().On(moving.Scaled(0.9f)).ScaleTo(1, OpenSeconds, Ease.Spring),
         () => fading.FadeOut(CloseSeconds).And().On(moving).ScaleTo(0.95f, CloseSeconds));
 
+    /// <summary>Lays bare sea under a page that closes only to make way for another, so that what is beneath does not flash.</summary>
+    public static void Bridge(Block leaving)
+    {
+        var sea = Stage.Current.Add(new Backdrop { SortOrder = leaving.SortOrder - 1 });
+        sea.Animate().Hold(CloseSeconds + OpenSeconds).FadeOut(CloseSeconds).Call(sea.Destroy);
+    }
+
     private static Timeline FadeIn(Block block) => block.Faded(0).FadeIn(OpenSeconds);
 }

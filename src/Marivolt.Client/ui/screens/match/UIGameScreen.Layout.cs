@@ -10,8 +10,9 @@ public sealed partial class UIGameScreen
     private readonly PlayerPanelView _MainPlayerView = new(BoardPlayerType.Player1);
     private readonly PlayerPanelView _AdversaryPlayerView = new(BoardPlayerType.Player2);
     private readonly Button _CloseButton;
+    private readonly Block _Content;
 
-    public UIGameScreen() => Page(
+    public UIGameScreen() => Page(Layer(
         _FirstPlayerSelectionView,
         _MainPlayerView,
         _AdversaryPlayerView,
@@ -19,5 +20,5 @@ public sealed partial class UIGameScreen
         _DestroyedShipView,
         _BoardResultView,
         _MatchResultView,
-        IconButton(out _CloseButton, "pause").At(Anchor.BottomRight, -Theme.Margin, -Theme.Margin));
+        IconButton(out _CloseButton, "pause").At(Anchor.BottomRight, -Theme.Margin, -Theme.Margin)).As(out _Content));
 }

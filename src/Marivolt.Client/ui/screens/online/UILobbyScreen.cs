@@ -113,6 +113,7 @@ public sealed partial class UILobbyScreen : UIOnlineScreen
     {
         await wait.Milliseconds(StartDelayMS);
         MatchHandler.TakeMatch();
+        Transitions.Bridge(this);
         RequestClose();
         Dispatcher.Dispatch(new NavigateEvent(ScreenID.Game, _GameParams));
     }
