@@ -36,7 +36,8 @@ internal sealed class CrashBenchmark : Benchmark
             saver.WaitForExit();
 
             // The file must hold the last save that was reported as done, or the one after it.
-            var lastSave = $"{firstSave}\n{saver.StandardOutput.ReadToEnd()}".Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+            var saves = $"{firstSave}\n{saver.StandardOutput.ReadToEnd()}";
+            var lastSave = saves.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
             using var host = OpenProfile(folder.Path);
             kept.Add(Player.Experience - int.Parse(lastSave) is 0 or 1);
         }

@@ -42,7 +42,8 @@ internal sealed class FramesBenchmark : Benchmark
 
     private static IEnumerable<double> CopyTimes(SKSurface surface)
     {
-        using var source = SKSurface.Create(new SKImageInfo((int)Stage.Extent.X, (int)Stage.Extent.Y, SKImageInfo.PlatformColorType, SKAlphaType.Opaque));
+        var info = new SKImageInfo((int)Stage.Extent.X, (int)Stage.Extent.Y, SKImageInfo.PlatformColorType, SKAlphaType.Opaque);
+        using var source = SKSurface.Create(info);
         source.Canvas.Clear(SKColors.Navy);
         using var image = source.Snapshot();
         for (var i = 0; i < 1000; i++)

@@ -18,7 +18,8 @@ internal sealed class MonkeyBenchmark : Benchmark
 
     public override Task<int> Run(string[] arguments)
     {
-        var seeds = Enumerable.Range(int.Parse(arguments.ElementAtOrDefault(1) ?? "1"), int.Parse(arguments.ElementAtOrDefault(0) ?? "250"));
+        var seeds = Enumerable.Range(
+            int.Parse(arguments.ElementAtOrDefault(1) ?? "1"), int.Parse(arguments.ElementAtOrDefault(0) ?? "250"));
         var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
         Parallel.ForEach(Partitioner.Create(seeds, EnumerablePartitionerOptions.NoBuffering), options, Play);
 

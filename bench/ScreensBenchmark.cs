@@ -17,7 +17,8 @@ internal sealed class ScreensBenchmark : Benchmark
 
         Directory.CreateDirectory(folder);
         var pictures = 0;
-        foreach (var tour in Tour.All().Where(tour => tour.Name.StartsWith(arguments.ElementAtOrDefault(2) ?? "", StringComparison.OrdinalIgnoreCase)))
+        var wanted = arguments.ElementAtOrDefault(2) ?? "";
+        foreach (var tour in Tour.All().Where(tour => tour.Name.StartsWith(wanted, StringComparison.OrdinalIgnoreCase)))
         {
             tour.Walk(arguments.ElementAtOrDefault(1) ?? "en", (game, stop) =>
             {

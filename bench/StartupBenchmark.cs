@@ -62,14 +62,17 @@ internal sealed class StartupBenchmark : Benchmark
 
         double TimeOf(string text)
         {
-            var line = Array.Find(log, line => line.Contains(text)) ?? throw new InvalidOperationException($"The log lacks \"{text}\".");
-            return (DateTime.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind) - launched).TotalMilliseconds;
+            var line = Array.Find(log, line => line.Contains(text))
+                ?? throw new InvalidOperationException($"The log lacks \"{text}\".");
+            var logged = DateTime.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+            return (logged - launched).TotalMilliseconds;
         }
     }
 
     private Process Start(string program, params string[] arguments)
     {
-        _Started.Push(Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!);
+        _Started.Push(Process.Start(
+            new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!);
         return _Started.Peek();
     }
 }

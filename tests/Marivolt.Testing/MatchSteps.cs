@@ -22,7 +22,8 @@ public static class MatchSteps
 
         /// <summary>The middle of a cell of the large board, in a match or in the editor.</summary>
         public Vector2 PointOf(GridCoord cell) =>
-            game.Showing<BoardFrame>().First().Descendants().OfType<BoardRenderer>().Single().Cells![cell.X, cell.Y].WorldBounds.Center;
+            game.Showing<BoardFrame>().First().Descendants().OfType<BoardRenderer>().Single()
+                .Cells![cell.X, cell.Y].WorldBounds.Center;
 
         /// <summary>Waits for the player's turn, clicks the cell, and waits until the shot has landed.</summary>
         public TestGame FireAt(GridCoord cell) => game.Until(() => game.CanFire)
@@ -35,7 +36,8 @@ public static class MatchSteps
             game.Until(() => game.CanFire);
             var board = GameStore.Instance.Player2.Board;
             return game.FireAt(Board.AllCells.Where(board.CanFireAtPosition)
-                .OrderBy(cell => board[cell].ShipID != 0 != hit).ThenBy(cell => board[cell].ShipID).ThenBy(cell => Board.GetIndex(cell) * 37 % 100)
+                .OrderBy(cell => board[cell].ShipID != 0 != hit).ThenBy(cell => board[cell].ShipID)
+                .ThenBy(cell => Board.GetIndex(cell) * 37 % 100)
                 .First());
         }
 
@@ -48,6 +50,7 @@ public static class MatchSteps
         }
 
         /// <summary>From the end of a match, through the earnings, to the home screen.</summary>
-        public TestGame CollectAndLeave() => game.Until(ScreenID.GameResults).Click("NextButton").Click("CloseButton").Until(ScreenID.Main);
+        public TestGame CollectAndLeave() =>
+            game.Until(ScreenID.GameResults).Click("NextButton").Click("CloseButton").Until(ScreenID.Main);
     }
 }

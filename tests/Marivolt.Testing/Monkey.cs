@@ -5,7 +5,8 @@ namespace Marivolt.Testing;
 /// <summary>Plays a game with seeded random input, and can show that the home screen is still within reach.</summary>
 public sealed class Monkey : IDisposable
 {
-    private static readonly string[] _Texts = ["a", "ABCDE", "Sea Dog", "   ", "日本語", "مرحبا", "e\u0301\u0301", "\uD83D", "😀", "{0}", "\0\n\t", "../x"];
+    private static readonly string[] _Texts =
+        ["a", "ABCDE", "Sea Dog", "   ", "日本語", "مرحبا", "e\u0301\u0301", "\uD83D", "😀", "{0}", "\0\n\t", "../x"];
     private static readonly string[] _WaysOut =
         ["AcceptConsentButton", "OkButton", "AltCloseButton", "ResignButton", "NextButton", "CloseButton"];
 
@@ -26,10 +27,11 @@ public sealed class Monkey : IDisposable
         Player.AddGems(Pick([-500, 0, 0, 20_000]));
         _Inputs =
         [
-            (500, ClickSomething), (150, () => _Game.Click(Point())), (60, () => _Game.Host.Drag(Point(), Point(), _Random.Next(1, 6))),
+            (500, ClickSomething), (150, () => _Game.Click(Point())),
+            (60, () => _Game.Host.Drag(Point(), Point(), _Random.Next(1, 6))),
             (30, Scroll), (50, () => _Game.Host.Press(Key.Escape)), (40, PressKey), (40, () => _Game.Host.Type(Pick(_Texts))),
-            (6, () => _Game.StayAway(Pick([0.5, 5, 25, 90, 900]))), (6, OpenLink), (4, ToggleServer), (10, () => Pass(_Random.Next(2, 20))),
-            (2, () => _Game.Host.Capture(0.25f).Dispose()),
+            (6, () => _Game.StayAway(Pick([0.5, 5, 25, 90, 900]))), (6, OpenLink), (4, ToggleServer),
+            (10, () => Pass(_Random.Next(2, 20))), (2, () => _Game.Host.Capture(0.25f).Dispose()),
         ];
     }
 
@@ -44,7 +46,7 @@ public sealed class Monkey : IDisposable
         Pass(Pick([0, 0, 0.02, 0.05, 0.1, 0.3, 0.4, 0.6]));
     }
 
-    /// <summary>Tries for five minutes of game time what a player would. Gives null at home, and otherwise where it is stuck.</summary>
+    /// <summary>Tries what a player would for five minutes of game time. Gives null at home, or else where it is stuck.</summary>
     public string? GoHome()
     {
         if (_HasServer)
@@ -52,7 +54,8 @@ public sealed class Monkey : IDisposable
         for (var attempt = 0; attempt < 200; attempt++)
         {
             var reachable = Reachable();
-            if (NavigationStore.Instance.ActiveScreen is { ID: ScreenID.Main } && reachable.Exists(control => control.Name == "PlaySingleButton"))
+            if (NavigationStore.Instance.ActiveScreen is { ID: ScreenID.Main }
+                && reachable.Exists(control => control.Name == "PlaySingleButton"))
                 return null;
             if (_WaysOut.SelectMany(name => reachable.Where(control => control.Name == name)).FirstOrDefault() is { } exit)
                 _Game.Click(exit.WorldBounds.Center);
@@ -61,7 +64,8 @@ public sealed class Monkey : IDisposable
             Pass(1.5);
         }
 
-        return $"{_Game.Screen} ({NavigationStore.Instance.ActiveScreen?.State}) after:\n{string.Join('\n', _Game.Log.TakeLast(12))}";
+        var lastLines = string.Join('\n', _Game.Log.TakeLast(12));
+        return $"{_Game.Screen} ({NavigationStore.Instance.ActiveScreen?.State}) after:\n{lastLines}";
     }
 
     public void Dispose() => _Game.Dispose();
@@ -71,12 +75,14 @@ public sealed class Monkey : IDisposable
     private Vector2 Point() => new Vector2(_Random.NextSingle(), _Random.NextSingle()) * Stage.Extent;
 
     private List<Block> Reachable() =>
-        [.. _Game.Showing<Block>().Where(block => block is Control or TextField && _Game.Host.Stage.BlockAt(block.WorldBounds.Center) == block)];
+        [.. _Game.Showing<Block>()
+            .Where(block => block is Control or TextField && _Game.Host.Stage.BlockAt(block.WorldBounds.Center) == block)];
 
     // Left to pure chance, a monkey would resign every match long before its end.
     private void ClickSomething()
     {
-        if (_Game.Screen == ScreenID.Game && _Random.Next(60) > 0 && !Reachable().Exists(control => control.Name != "CloseButton"))
+        if (_Game.Screen == ScreenID.Game && _Random.Next(60) > 0
+            && !Reachable().Exists(control => control.Name != "CloseButton"))
             Shoot();
         else if (Reachable() is [_, ..] controls)
             _Game.Click(Pick(controls).WorldBounds.Center);
@@ -109,7 +115,8 @@ public sealed class Monkey : IDisposable
 
     private void OpenLink() => Services.Cloud.Links.Receive(Pick<string>(
     [
-        $"{Routes.RoomLinkBase}/room=ABCDE", $"{Routes.RoomLinkBase}/room={Pick(_Texts)}", $"{Routes.RoomLinkBase}/{Pick(_Texts)}",
+        $"{Routes.RoomLinkBase}/room=ABCDE", $"{Routes.RoomLinkBase}/room={Pick(_Texts)}",
+        $"{Routes.RoomLinkBase}/{Pick(_Texts)}",
         $"{FirebaseBridge.FirebaseUriPrefix}offer{_Random.Next()}={Pick(["250", "0", "-5", "2147483647", "x"])}", Pick(_Texts),
     ]));
 

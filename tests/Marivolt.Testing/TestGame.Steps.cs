@@ -24,7 +24,8 @@ public sealed partial class TestGame
         .SelectMany(layer => Enabled(layer).OfType<T>());
 
     public T Find<T>(string name)
-        where T : Component => TryFind<T>(name) ?? throw new InvalidOperationException($"No {typeof(T).Name} named {name} shows on {Screen}.");
+        where T : Component => TryFind<T>(name)
+            ?? throw new InvalidOperationException($"No {typeof(T).Name} named {name} shows on {Screen}.");
 
     public bool Shows(string name) => TryFind<Block>(name) is not null;
 
@@ -49,13 +50,15 @@ public sealed partial class TestGame
         return this;
     }
 
-    public TestGame Until(Func<bool> condition, double seconds = PatienceSeconds, [CallerArgumentExpression(nameof(condition))] string what = "")
+    public TestGame Until(
+        Func<bool> condition, double seconds = PatienceSeconds, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         Host.Enter();
         for (var deadline = Host.RealElapsed + seconds; !condition(); Step())
         {
             if (Host.RealElapsed > deadline)
-                throw new TimeoutException($"Waited {seconds} s on {Screen} for {what}. The log ends:\n{string.Join('\n', Log.TakeLast(15))}");
+                throw new TimeoutException(
+                    $"Waited {seconds} s on {Screen} for {what}. The log ends:\n{string.Join('\n', Log.TakeLast(15))}");
         }
 
         return this;
@@ -69,7 +72,8 @@ public sealed partial class TestGame
 
     /// <summary>Waits until the message box shows this text.</summary>
     public TestGame UntilMessage(LocalizationKeyEnum text) => Until(PanelID.Message)
-        .Until(() => Shows("MessageLabel") && TextOf("MessageLabel") == LocalizationManager.Instance.GetTextValue(text), what: $"{text}");
+        .Until(() => Shows("MessageLabel") && TextOf("MessageLabel") == LocalizationManager.Instance.GetTextValue(text),
+            what: $"{text}");
 
     /// <summary>Waits until the pointer can reach the block, then clicks it.</summary>
     public TestGame Click(string name) => Click(() => TryFind<Block>(name), name);
@@ -123,9 +127,11 @@ public sealed partial class TestGame
         return Until(screen);
     }
 
-    private static IEnumerable<Component> Enabled(Component root) => root.IsEnabled ? root.Children.SelectMany(Enabled).Prepend(root) : [];
+    private static IEnumerable<Component> Enabled(Component root) =>
+        root.IsEnabled ? root.Children.SelectMany(Enabled).Prepend(root) : [];
 
-    private bool IsOn(ScreenID screen) => Screen == screen && NavigationStore.Instance.ActiveScreen!.State == UIScreenState.Opened;
+    private bool IsOn(ScreenID screen) =>
+        Screen == screen && NavigationStore.Instance.ActiveScreen!.State == UIScreenState.Opened;
 
     private T? TryFind<T>(string name)
         where T : Component => Showing<T>().FirstOrDefault(component => component.Name == name);

@@ -30,7 +30,7 @@ public sealed partial class TestGame : IDisposable
 
     public ScreenID? Screen => NavigationStore.InstanceExists ? NavigationStore.Instance.ActiveScreen?.ID : null;
 
-    /// <summary>A host with an empty stage, for testing pieces by themselves or for preparing files before <see cref="Boot"/>.</summary>
+    /// <summary>A host with an empty stage, for testing pieces alone or preparing files before <see cref="Boot"/>.</summary>
     /// <param name="setUp">Runs for each new host, before the game starts: the place to replace services.</param>
     public static TestGame Create(int seed = 1, Action<TestGame>? setUp = null) => new(seed, setUp);
 

@@ -31,7 +31,9 @@ internal sealed unsafe class DesktopDevice(string graphicsDevice) : Device
     {
         int count;
         var locales = SDL_GetPreferredLocales(&count);
-        var first = count > 0 ? (Marshal.PtrToStringUTF8((nint)locales[0]->language), Marshal.PtrToStringUTF8((nint)locales[0]->country)) : default;
+        var first = count > 0
+            ? (Marshal.PtrToStringUTF8((nint)locales[0]->language), Marshal.PtrToStringUTF8((nint)locales[0]->country))
+            : default;
         SDL_free(locales);
         return first;
     }

@@ -12,9 +12,21 @@ internal static class CommandLine
 {
     public static int Run(string[] args, Func<LaunchOptions, int> launch)
     {
-        var link = new Argument<string?>("link") { Arity = ArgumentArity.ZeroOrOne, Description = "An invitation or gift link to open." };
-        var server = new Option<string?>("--server") { HelpName = "URL", Description = "The server to play on. Default: this machine's." };
-        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Where the profile, settings and log are kept." };
+        var link = new Argument<string?>("link")
+        {
+            Arity = ArgumentArity.ZeroOrOne,
+            Description = "An invitation or gift link to open.",
+        };
+        var server = new Option<string?>("--server")
+        {
+            HelpName = "URL",
+            Description = "The server to play on. Default: this machine's.",
+        };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = "Where the profile, settings and log are kept.",
+        };
         var command = new RootCommand("Marivolt: a game of hidden fleets.") { link, server, dataDir };
         command.SetAction(parsed => launch(new LaunchOptions(
             parsed.GetValue(link) is { } text ? WebAddress(text).OriginalString : null,
@@ -35,5 +47,6 @@ internal static class CommandLine
                 : $"'{text}' is not an address that starts with http:// or https://.");
 
     private static string DefaultDataFolder() => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Marivolt");
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Marivolt");
 }

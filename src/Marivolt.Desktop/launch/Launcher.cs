@@ -21,7 +21,8 @@ internal static class Launcher
         }
 
         using var host = new DesktopHost(owner.Folder);
-        AppDomain.CurrentDomain.UnhandledException += (_, failure) => Environment.Exit(Fail(host, (Exception)failure.ExceptionObject));
+        AppDomain.CurrentDomain.UnhandledException += (_, failure) =>
+            Environment.Exit(Fail(host, (Exception)failure.ExceptionObject));
         try
         {
             Play(host, owner, options);

@@ -97,6 +97,7 @@ internal sealed unsafe partial class DesktopHost
     private static KeyModifiers Modifiers(SDL_Keymod held)
     {
         var command = OperatingSystem.IsMacOS() ? SDL_Keymod.SDL_KMOD_GUI : SDL_Keymod.SDL_KMOD_CTRL;
-        return ((held & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? KeyModifiers.Shift : 0) | ((held & command) != 0 ? KeyModifiers.Command : 0);
+        return ((held & SDL_Keymod.SDL_KMOD_SHIFT) != 0 ? KeyModifiers.Shift : 0)
+            | ((held & command) != 0 ? KeyModifiers.Command : 0);
     }
 }

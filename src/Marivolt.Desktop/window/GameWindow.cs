@@ -54,7 +54,8 @@ internal sealed unsafe class GameWindow : IDisposable
             scale = Math.Min(scale, Math.Min(usable.w / Stage.Extent.X, usable.h / Stage.Extent.Y));
         var size = Stage.Extent * scale;
         return SDL_CreateWindow(Title, (int)size.X, (int)size.Y, extraFlags
-            | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+            | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+            | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
     }
 
     public void Draw(Host host)
@@ -90,7 +91,8 @@ internal sealed unsafe class GameWindow : IDisposable
         using var image = sprite.Rasterize(128, 128);
         using var pixels = new SKBitmap(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         image.ReadPixels(pixels.Info, pixels.GetPixels());
-        var icon = SDL_CreateSurfaceFrom(pixels.Width, pixels.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, pixels.GetPixels(), pixels.RowBytes);
+        var icon = SDL_CreateSurfaceFrom(
+            pixels.Width, pixels.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, pixels.GetPixels(), pixels.RowBytes);
         SDL_SetWindowIcon(Handle, icon);
         SDL_DestroySurface(icon);
     }

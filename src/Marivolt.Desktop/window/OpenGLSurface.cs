@@ -37,7 +37,8 @@ internal sealed unsafe class OpenGLSurface : IWindowSurface
         if (pixels != _Size)
         {
             _Surface?.Dispose();
-            using var target = new GRBackendRenderTarget(pixels.Width, pixels.Height, 0, StencilBits, new GRGlFramebufferInfo(0, GlRgba8));
+            using var target = new GRBackendRenderTarget(
+                pixels.Width, pixels.Height, 0, StencilBits, new GRGlFramebufferInfo(0, GlRgba8));
             _Surface = SKSurface.Create(_Context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             _Size = pixels;
         }
@@ -79,7 +80,8 @@ internal sealed unsafe class OpenGLSurface : IWindowSurface
         SDL_GL_SetSwapInterval(1);
 
         // GLX hands out an address for any name at all, and Skia would then call EGL functions that do not exist.
-        using var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
+        using var functions = GRGlInterface.Create(
+            name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
         _Context = functions is null ? null : GRContext.CreateGl(functions);
         return _Context is not null && Begin(new SKSizeI(1, 1)) is not null;
     }

@@ -29,7 +29,9 @@ internal sealed unsafe class SoftwareSurface : IWindowSurface
         {
             Release();
             var info = new SKImageInfo(pixels.Width, pixels.Height);
-            var format = info.ColorType == SKColorType.Bgra8888 ? SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 : SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888;
+            var format = info.ColorType == SKColorType.Bgra8888
+                ? SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888
+                : SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888;
             _Pixels = SDL_CreateSurface(pixels.Width, pixels.Height, format);
             _Surface = _Pixels is null ? null : SKSurface.Create(info, _Pixels->pixels, _Pixels->pitch);
         }

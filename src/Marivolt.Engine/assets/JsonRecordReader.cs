@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Marivolt.Engine;
 
-/// <summary>Builds records from parsed JSON. For hand-written assets it also takes enum members by name and maps as objects.</summary>
+/// <summary>Builds records from parsed JSON. For hand-written assets it also takes enums by name and maps as objects.</summary>
 internal static class JsonRecordReader
 {
     public static object? Read(JsonElement json, Type type)
@@ -11,7 +11,9 @@ internal static class JsonRecordReader
         if (json.ValueKind == JsonValueKind.Null)
             return null;
         if (type.IsEnum)
-            return json.ValueKind == JsonValueKind.String ? Enum.Parse(type, json.GetString()!) : Enum.ToObject(type, json.GetInt32());
+            return json.ValueKind == JsonValueKind.String
+                ? Enum.Parse(type, json.GetString()!)
+                : Enum.ToObject(type, json.GetInt32());
         return Type.GetTypeCode(type) switch
         {
             TypeCode.String => json.GetString(),
@@ -41,7 +43,8 @@ internal static class JsonRecordReader
         {
             foreach (var member in json.EnumerateObject())
             {
-                if (Array.Find(fields, field => field.Name == member.Name) is { } field && Read(member.Value, field.FieldType) is { } value)
+                if (Array.Find(fields, field => field.Name == member.Name) is { } field
+                    && Read(member.Value, field.FieldType) is { } value)
                     field.SetValue(target, value);
             }
 

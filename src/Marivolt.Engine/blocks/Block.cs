@@ -62,7 +62,8 @@ public partial class Block : Component
             if (Scale == Vector2.One && Rotation == 0)
                 return shift;
             var center = Frame.Size / 2;
-            return Matrix3x2.CreateScale(Scale, center) * Matrix3x2.CreateRotation(float.DegreesToRadians(Rotation), center) * shift;
+            var turn = Matrix3x2.CreateRotation(float.DegreesToRadians(Rotation), center);
+            return Matrix3x2.CreateScale(Scale, center) * turn * shift;
         }
     }
 

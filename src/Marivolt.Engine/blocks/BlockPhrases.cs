@@ -46,20 +46,24 @@ public static class BlockPhrases
 
         public T Pad(float x, float y) => block.Pad(x, y, x, y);
 
-        public T Pad(float left, float top, float right, float bottom) => block.Also(it => it.Padding = new(left, top, right, bottom));
+        public T Pad(float left, float top, float right, float bottom) =>
+            block.Also(it => it.Padding = new(left, top, right, bottom));
 
-        /// <summary>Places the block in its parent, shifted by <paramref name="x"/> to the right and <paramref name="y"/> down.</summary>
-        public T At(Anchor anchor, float x = 0, float y = 0) => block.Also(it => (it.SelfAnchor, it.Position) = (anchor, new(x, y)));
+        /// <summary>Places the block in its parent, shifted to the right by x and down by y.</summary>
+        public T At(Anchor anchor, float x = 0, float y = 0) =>
+            block.Also(it => (it.SelfAnchor, it.Position) = (anchor, new(x, y)));
 
         /// <summary>Places what is inside the block.</summary>
         public T Align(Anchor anchor) => block.Also(it => it.ContentAnchor = anchor);
 
-        public T InRow(float gap, params Component[] children) => block.Also(it => (it.Flow, it.Gap) = (Flow.Row, gap)).With(children);
+        public T InRow(float gap, params Component[] children) =>
+            block.Also(it => (it.Flow, it.Gap) = (Flow.Row, gap)).With(children);
 
         public T InColumn(float gap, params Component[] children) =>
             block.Also(it => (it.Flow, it.Gap) = (Flow.Column, gap)).With(children);
 
-        public T Filled(Color color, Color? gradientTo = null) => block.Also(it => (it.Color, it.GradientTo) = (color, gradientTo));
+        public T Filled(Color color, Color? gradientTo = null) =>
+            block.Also(it => (it.Color, it.GradientTo) = (color, gradientTo));
 
         public T Rounded(float radius) => block.Also(it => it.Radius = radius);
 

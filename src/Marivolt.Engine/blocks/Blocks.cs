@@ -18,7 +18,8 @@ public static class Blocks
     /// <summary>Takes up what the other children of a row or column leave.</summary>
     public static Block Spacer() => new Block().Fill();
 
-    public static Block Picture(Sprite? sprite, float width, float height) => new() { Image = sprite, Width = width, Height = height };
+    public static Block Picture(Sprite? sprite, float width, float height) =>
+        new() { Image = sprite, Width = width, Height = height };
 
     public static Block Picture(Sprite? sprite, float size) => Picture(sprite, size, size);
 }

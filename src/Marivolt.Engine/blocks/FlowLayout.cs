@@ -3,8 +3,9 @@ namespace Marivolt.Engine;
 /// <summary>Measures a block's children and, when asked to, places them. Gives the size that they need.</summary>
 internal static class FlowLayout
 {
-    public static Vector2 Run(Block parent, Rect area, bool arrange) => parent.VisibleChildren.Count == 0 ? Vector2.Zero : parent.Flow switch
+    public static Vector2 Run(Block parent, Rect area, bool arrange) => parent.Flow switch
     {
+        _ when parent.VisibleChildren.Count == 0 => Vector2.Zero,
         Flow.Row => Line(parent, area, arrange, main: 0),
         Flow.Column => Line(parent, area, arrange, main: 1),
         Flow.Grid => Grid(parent, area, arrange),

@@ -22,7 +22,8 @@ public abstract class Control : Block
 
     public float PressedScale { get; set; } = 0.96f;
 
-    public ControlState State => !Interactive || !_Hovered ? ControlState.Default : _Pressed ? ControlState.Pressed : ControlState.Hovered;
+    public ControlState State =>
+        !Interactive || !_Hovered ? ControlState.Default : _Pressed ? ControlState.Pressed : ControlState.Hovered;
 
     protected abstract void OnClick();
 

@@ -54,7 +54,7 @@ public sealed partial class TextField
         base.OnDraw(painter);
         var caret = CaretPosition;
         var lowest = Vector2.Max(Vector2.Zero, caret + new Vector2(0, LineHeight) - Area.Size);
-        _Scroll = Vector2.Min(Vector2.Clamp(_Scroll, lowest, Vector2.Max(lowest, caret)), Vector2.Max(lowest, Shape.Size - Area.Size));
+        _Scroll = Vector2.Clamp(_Scroll, lowest, Vector2.Max(lowest, Vector2.Min(caret, Shape.Size - Area.Size)));
 
         var origin = TextOrigin;
         if (IsFocused)

@@ -98,7 +98,8 @@ public sealed partial class Painter : IDisposable
     public void Dispose()
     {
         _Rasters.Clear();
-        foreach (var resource in (IDisposable[])[_Fill, _Stroke, _ImagePaint, .. _Gradients.Values, .. _Blurs.Values, .. _Tints.Values])
+        IDisposable[] resources = [_Fill, _Stroke, _ImagePaint, .. _Gradients.Values, .. _Blurs.Values, .. _Tints.Values];
+        foreach (var resource in resources)
             resource.Dispose();
     }
 

@@ -87,7 +87,7 @@ public abstract class Host : IDisposable
         Stage.Broadcast(component => component.OnPause(inBackground));
     }
 
-    /// <summary>Tells the game that it is ending, then runs the frames that it asked for with <see cref="Run.DelayExit"/>.</summary>
+    /// <summary>Tells the game that it is ending, then runs the frames asked for with <see cref="Run.DelayExit"/>.</summary>
     public void Quit()
     {
         Enter();

@@ -25,7 +25,8 @@ public sealed class InputSystem
     internal Touch? Touch { get; set; }
     internal bool BackReleased { get; private set; }
     internal List<ModalLayer> Modals { get; } = [];
-    internal ModalLayer? Modal => Modals.Count == 0 ? null : Modals.Last(modal => modal.SortOrder == Modals.Max(other => other.SortOrder));
+    internal ModalLayer? Modal =>
+        Modals.Count == 0 ? null : Modals.Last(modal => modal.SortOrder == Modals.Max(other => other.SortOrder));
 
     /// <summary>Null when the pointer has left the window.</summary>
     public void MovePointer(Vector2? position) => _Events.Enqueue(() => OnMove(position));

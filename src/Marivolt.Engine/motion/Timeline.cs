@@ -31,7 +31,7 @@ public sealed class Timeline
 
     internal bool IsOver => IsFinished || _Scope.HasEnded;
 
-    /// <summary>Adds a tween. <paramref name="begin"/> runs when its turn comes and gives what is called with its progress.</summary>
+    /// <summary>Adds a tween. <paramref name="begin"/> runs in its turn, and gives what is called with its progress.</summary>
     public Timeline Tween(float seconds, Easing ease, Func<Action<float>> begin)
     {
         _Steps.Add(new Step(_NextStart, seconds, ease, begin));

@@ -1,6 +1,6 @@
 namespace Marivolt.Engine;
 
-/// <summary>The usual tweens. Each starts from where its block is when its turn comes, and eases out unless told otherwise.</summary>
+/// <summary>The usual tweens. Each starts from where its block is when its turn comes, and eases out by default.</summary>
 public static class Tweens
 {
     extension(Timeline timeline)
@@ -14,15 +14,18 @@ public static class Tweens
 
         /// <summary>Moves the block's <see cref="Block.Offset"/>.</summary>
         public Timeline MoveTo(Vector2 offset, float seconds, Easing? ease = null) =>
-            timeline.Change(seconds, ease, block => block.Offset, (block, from, t) => block.Offset = Vector2.Lerp(from, offset, t));
+            timeline.Change(seconds, ease, block => block.Offset,
+                (block, from, t) => block.Offset = Vector2.Lerp(from, offset, t));
 
         public Timeline ScaleTo(Vector2 scale, float seconds, Easing? ease = null) =>
             timeline.Change(seconds, ease, block => block.Scale, (block, from, t) => block.Scale = Vector2.Lerp(from, scale, t));
 
-        public Timeline ScaleTo(float scale, float seconds, Easing? ease = null) => timeline.ScaleTo(new Vector2(scale), seconds, ease);
+        public Timeline ScaleTo(float scale, float seconds, Easing? ease = null) =>
+            timeline.ScaleTo(new Vector2(scale), seconds, ease);
 
         public Timeline RotateTo(float degrees, float seconds, Easing? ease = null) =>
-            timeline.Change(seconds, ease, block => block.Rotation, (block, from, t) => block.Rotation = float.Lerp(from, degrees, t));
+            timeline.Change(seconds, ease, block => block.Rotation,
+                (block, from, t) => block.Rotation = float.Lerp(from, degrees, t));
 
         public Timeline ColorTo(Color color, float seconds, Easing? ease = null) =>
             timeline.Change(seconds, ease, block => block.Color, (block, from, t) => block.Color = Color.Lerp(from, color, t));

@@ -52,7 +52,8 @@ public static partial class Fonts
             _ when Language == "zh-hans" => ["SC", "JP", "KR"],
             _ => ["JP", "SC", "KR"],
         };
-        return scripts.Select(script => Open(Latin + script, bold)).FirstOrDefault(font => font.ContainsGlyph(codePoint))?.Typeface;
+        return scripts.Select(script => Open(Latin + script, bold))
+            .FirstOrDefault(font => font.ContainsGlyph(codePoint))?.Typeface;
     }
 
     private static SKFont Open(string family, bool bold)
@@ -73,7 +74,8 @@ public static partial class Fonts
         public override SKTypeface TypefaceFromStyle(IStyle style, bool ignoreFontVariants) =>
             Open(style.FontFamily, style.FontWeight >= BoldWeight).Typeface;
 
-        public SKTypeface? MatchCharacter(string familyName, int weight, int width, SKFontStyleSlant slant, string[] bcp47, int character) =>
+        public SKTypeface? MatchCharacter(
+            string familyName, int weight, int width, SKFontStyleSlant slant, string[] bcp47, int character) =>
             Find(character, weight >= BoldWeight);
     }
 }

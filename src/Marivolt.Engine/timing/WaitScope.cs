@@ -87,5 +87,6 @@ public readonly record struct FrameWait(WaitScope Scope, double DueTime, Func<bo
 
     public void OnCompleted(Action continuation) => UnsafeOnCompleted(continuation);
 
-    public void UnsafeOnCompleted(Action continuation) => Host.Current.Scheduler.Add(this, Host.Current.Clock.Frame, continuation);
+    public void UnsafeOnCompleted(Action continuation) =>
+        Host.Current.Scheduler.Add(this, Host.Current.Clock.Frame, continuation);
 }

@@ -53,7 +53,8 @@ public sealed class TourTests
 
     private static bool IsMisplaced(TextBlock label)
     {
-        if (label.Text.Length == 0 || label.FindInParents<Scroller>() is not null || label.FindInParents<BannerStrip>() is not null)
+        if (label.Text.Length == 0 || label.FindInParents<Scroller>() is not null
+            || label.FindInParents<BannerStrip>() is not null)
             return false;
         var (from, to) = (label.WorldBounds.Corner, label.WorldBounds.Corner + label.WorldBounds.Size);
         var inBannerStrip = from is { X: < 800, Y: < 50 } && to.X > 480;

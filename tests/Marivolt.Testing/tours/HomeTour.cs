@@ -20,7 +20,8 @@ public sealed class HomeTour : Tour
         ];
         foreach (var message in messages)
         {
-            Dispatcher.Dispatch(new ShowMessageBoxEvent(message) { ForceCancel = message is LEAVE_GAME_CONFIRMATION or NEW_UPDATE });
+            Dispatcher.Dispatch(
+                new ShowMessageBoxEvent(message) { ForceCancel = message is LEAVE_GAME_CONFIRMATION or NEW_UPDATE });
             yield return $"message-{message}".ToLowerInvariant();
             game.Click("OkButton");
         }

@@ -1,6 +1,6 @@
 namespace Marivolt.Client;
 
-/// <summary>Shows that the ship under the pointer can be picked up: it frames the ship's cells, and makes the pointer a hand.</summary>
+/// <summary>Shows that the ship under the pointer can be picked up: it frames the ship and makes the pointer a hand.</summary>
 public sealed class ShipHighlight : Block
 {
     private readonly BoardRenderer _Board;

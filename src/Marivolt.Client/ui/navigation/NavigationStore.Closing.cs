@@ -7,6 +7,8 @@ public sealed partial class NavigationStore
     private bool _NavigatingHome;
     private bool _HomeRequested;
 
+    public bool IsNavigatingHome => _NavigatingHome;
+
     private void CloseActiveScreen()
     {
         if (CurrentStackIndex <= 0)

@@ -9,13 +9,22 @@ public abstract class UIAnimatedScreen : UIScreen
     protected Func<Timeline>? _CloseTimeline;
 
     private readonly TimelinePlayer _Director = new();
+    private Block? _Page;
 
     protected UIAnimatedScreen() => _Director.Stopped += OnTimelineFinished;
+
+    public override void Refresh(IFluxEvent? action)
+    {
+        // The way home uncovers every page of the stack in turn. Those that were out of sight pass as bare sea.
+        if (action is BeginClosingScreenEvent && _NavStore.IsNavigatingHome && !IsDefault && !_Root.Active)
+            _Page?.Alpha = 0;
+        base.Refresh(action);
+    }
 
     /// <summary>Fills the canvas: the content lies over the sea.</summary>
     protected void Page(params Component[] content)
     {
-        var page = Layer(content);
+        var page = _Page = Layer(content);
         _Root.With(new Backdrop(), page);
 
         // The first screen has nothing beneath it to fade in over.
@@ -34,6 +43,7 @@ public abstract class UIAnimatedScreen : UIScreen
     {
         SortOrder = layer;
         State = UIScreenState.Opening;
+        _Page?.Alpha = 1;
         ToggleRoot(true);
         if (HasTimelines())
         {

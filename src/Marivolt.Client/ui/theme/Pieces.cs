@@ -52,7 +52,8 @@ public static partial class Pieces
 
     /// <summary>Dresses a block as dark glass with a fine light edge.</summary>
     public static T Glass<T>(this T block)
-        where T : Block => block.Filled(Theme.Glass).Outlined(Theme.Edge).Rounded(Theme.Radius);
+        where T : Block => block.Filled(Theme.Glass).Outlined(Theme.Edge).Rounded(Theme.Radius)
+            .Also(it => (it as Control)?.HoverColor = Theme.Hover);
 
     /// <summary>Dresses a block as a button or a list row.</summary>
     public static T Raised<T>(this T block)

@@ -35,6 +35,9 @@ public static class Theme
     public static readonly Color Glass = Color.Hex(0x08182E, 0.82f);
     public static readonly Color Edge = Color.Hex(0x9FDFFF, 0.22f);
 
+    /// <summary>Laid over a control while the pointer rests on it.</summary>
+    public static readonly Color Hover = Color.Hex(0x5CC4FF, 0.18f);
+
     /// <summary>A surface raised above glass: a button or a list row.</summary>
     public static readonly Color Raised = Color.Hex(0x173A5E, 0.92f);
 

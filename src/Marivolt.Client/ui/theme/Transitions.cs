@@ -14,7 +14,7 @@ public static class Transitions
         () => FadeIn(fading).And().On(moving.Scaled(0.9f)).ScaleTo(1, OpenSeconds, Ease.Spring),
         () => fading.FadeOut(CloseSeconds).And().On(moving).ScaleTo(0.95f, CloseSeconds));
 
-    /// <summary>Lays bare sea under a page that closes only to make way for another, so that what is beneath does not flash.</summary>
+    /// <summary>Lays bare sea under a page that closes to make way for another, so that the one beneath does not flash.</summary>
     public static void Bridge(Block leaving)
     {
         var sea = Stage.Current.Add(new Backdrop { SortOrder = leaving.SortOrder - 1 });

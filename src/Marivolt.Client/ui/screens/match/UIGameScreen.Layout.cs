@@ -10,9 +10,8 @@ public sealed partial class UIGameScreen
     private readonly PlayerPanelView _MainPlayerView = new(BoardPlayerType.Player1);
     private readonly PlayerPanelView _AdversaryPlayerView = new(BoardPlayerType.Player2);
     private readonly Button _CloseButton;
-    private readonly Block _Content;
 
-    public UIGameScreen() => Page(Layer(
+    public UIGameScreen() => Page(
         _FirstPlayerSelectionView,
         _MainPlayerView,
         _AdversaryPlayerView,
@@ -20,5 +19,5 @@ public sealed partial class UIGameScreen
         _DestroyedShipView,
         _BoardResultView,
         _MatchResultView,
-        IconButton(out _CloseButton, "pause").At(Anchor.BottomRight, -Theme.Margin, -Theme.Margin)).As(out _Content));
+        IconButton(out _CloseButton, "pause").At(Anchor.BottomRight, -Theme.Margin, -Theme.Margin));
 }

@@ -10,10 +10,6 @@ public sealed partial class UIGameScreen : UIAnimatedScreen
         base.Refresh(action);
         if (action is GameEnded)
             _CloseButton.Active = false;
-
-        // The way home from the results leads through this screen, which should not show the match's end a second time.
-        if (action is OnOpeningScreenCompletedEvent { ScreenID: ScreenID.GameResults })
-            _Content.Alpha = 0;
     }
 
     protected override void Initialize()

@@ -15,8 +15,9 @@ public abstract class UIOnlineScreen : UIMenuScreen
     protected static void LogFailure(MatchMakerResult result) => CDebug.LogWarning($"OnMatchStartFailed {result}");
 
     /// <summary>Replaces this screen with the lobby, which opens the match.</summary>
-    protected static void MeetFriend(MatchParams matchParams, Board fleet)
+    protected void MeetFriend(MatchParams matchParams, Board fleet)
     {
+        Transitions.Bridge(this);
         Dispatcher.Dispatch(new NavigateBackEvent());
         Dispatcher.Dispatch(new NavigateEvent(
             ScreenID.Lobby, new GameParams { MatchParams = matchParams, MatchType = MatchType.RemoteFriend, P1Board = fleet }));
