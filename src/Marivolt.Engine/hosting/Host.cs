@@ -102,8 +102,10 @@ public abstract class Host : IDisposable
     {
         Enter();
         Stage.Destroy();
-        foreach (var state in State.Values)
-            (((IStrongBox)state).Value as IDisposable)?.Dispose();
+
+        // A task is disposable too, but needs no disposing, and throws when it is still running.
+        foreach (var value in State.Values.Select(state => ((IStrongBox)state).Value).Where(value => value is not Task))
+            (value as IDisposable)?.Dispose();
         _Painter.Dispose();
         Log.Dispose();
         _Context.Uninstall();
