@@ -10,7 +10,9 @@ public sealed class ShipHighlight : Block
 
     protected override void OnUpdate()
     {
-        SetLook(ref _Berth, _Board.GetPointedCell() is { } cell ? BerthAround(cell.Center) : null);
+        // A ship that is being dragged has been lifted off the board. Its frame shows where it would be set down.
+        var ship = _Board.Ships.Values.FirstOrDefault(ship => ship.Parent != _Board.ShipRoot) ?? PointedShip();
+        SetLook(ref _Berth, ship is null ? null : BerthOf(ship.Ship));
         _Board.Cursor = _Berth is null ? CursorShape.Arrow : CursorShape.Hand;
     }
 
@@ -22,17 +24,14 @@ public sealed class ShipHighlight : Block
         painter.Outline(berth, Theme.Player, 2, 8);
     }
 
-    private Rect? BerthAround(Vector2 point)
-    {
-        foreach (var ship in _Board.Ships.Values.Select(visual => visual.Ship))
-        {
-            var (stern, bow) = (CenterOf(ship.StartPosition), CenterOf(ship.EndPosition));
-            var berth = Rect.Around((stern + bow) / 2, Vector2.Abs(bow - stern)).Inflated(BoardFrame.CellSize / 2);
-            if (berth.Contains(point))
-                return berth;
-        }
+    private ShipRenderer? PointedShip() => _Board.GetPointedCell() is { } cell
+        ? _Board.Ships.Values.FirstOrDefault(ship => BerthOf(ship.Ship).Contains(cell.Center))
+        : null;
 
-        return null;
+    private Rect BerthOf(Ship ship)
+    {
+        var (stern, bow) = (CenterOf(ship.StartPosition), CenterOf(ship.EndPosition));
+        return Rect.Around((stern + bow) / 2, Vector2.Abs(bow - stern)).Inflated(BoardFrame.CellSize / 2);
     }
 
     private Vector2 CenterOf(GridCoord cell) => _Board.Cells![cell.X, cell.Y].Center;
