@@ -22,12 +22,12 @@ public sealed class FleetStateController : Block
 
 public sealed class ShipStateDict : UDictionary<ShipType, ShipStateRenderer>;
 
-/// <summary>One kind of ship in the strip: a row of cells, on which the ship shows plainly once it is sunk.</summary>
+/// <summary>One kind of ship in the strip: a row of cells, and the ship itself once it is sunk.</summary>
 public sealed class ShipStateRenderer : Block
 {
     private const float CellSize = 17;
 
-    private static readonly Color _DefaultCellColor = Theme.SoftText.Faded(0.22f);
+    private static readonly Color _DefaultCellColor = Theme.SoftText.Faded(0.4f);
     private static readonly Color _SunkCellColor = Color.Hex(0xE0392B, 0.75f);
 
     private readonly Block[] _ShipCells;
@@ -41,13 +41,13 @@ public sealed class ShipStateRenderer : Block
 
     public void Initialize(Sprite shipImage)
     {
-        _ShipImg.Faded(0.55f).Image = shipImage;
+        _ShipImg.Hidden().Image = shipImage;
         _ShipCells.ForEach(cell => cell.Color = _DefaultCellColor);
     }
 
     public void OnSunk()
     {
-        _ShipImg.Alpha = 1;
+        _ShipImg.Active = true;
         _ShipCells.ForEach(cell => cell.Color = _SunkCellColor);
     }
 }
