@@ -88,6 +88,19 @@ public sealed class ShopTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(0.5)]
+    [InlineData(2)]
+    public void AWatchedAdvertsGemsAreCreditedOnceHoweverEarlyTheirScreenIsClosed(double seconds)
+    {
+        using var game = TestGame.Start().OpenShop().Until(AdsManager.Instance.HasRewarded);
+        game.WatchAdvert().Until(ScreenID.GemReward).Advance(seconds).Host.Press(Key.Escape);
+        game.Advance(10);
+
+        Assert.Equal((ScreenID.Shop, 600, "600"), (game.Screen, Player.Gems, game.TextOf("GemsLabel")));
+    }
+
+    [Theory]
     [InlineData(false, true, 750)]
     [InlineData(false, false, 500)]
     [InlineData(true, true, 850)]

@@ -170,6 +170,18 @@ public sealed class WaterfallTests : IDisposable
     }
 
     [Fact]
+    public void OnlyTheLatestCallbacksHearTheOutcome()
+    {
+        var outcomes = new List<string>();
+        _Rig.Start(null).Until(Manager.HasRewarded);
+        Manager.ShowRewarded(() => outcomes.Add("first reward"), () => outcomes.Add("first cancel"));
+        Manager.ShowRewarded(() => outcomes.Add("second reward"), () => outcomes.Add("second cancel"));
+        _Rig.Game.Answer("TakeRewardButton").Advance(1);
+
+        Assert.Equal(["second reward"], outcomes);
+    }
+
+    [Fact]
     public void AnAdvertThatCannotShowOverAnotherFailsAndIsReplaced()
     {
         _Rig.Start(null).Advance(1);
