@@ -7,28 +7,29 @@ public static class Dispatcher
 {
     private const int PumpMilliseconds = 100;
 
-    private static readonly PerRun<SortedList<int, IStore>> _StoreList = new(() => []);
-    private static readonly PerRun<ConcurrentQueue<IFluxEvent>> _QueuedEvents = new(StartPump);
+    // Made at the dispatcher's first use, which also starts the pump; the game makes that use on the main thread.
+    private static readonly PerRun<State> _State = new(StartPump);
 
     /// <summary>Main thread only. An error in a store passes to the caller, and the later stores miss the action.</summary>
     public static void Dispatch(IFluxEvent action)
     {
+        var state = _State.Value;
         if (!Host.Current.IsMainThread)
         {
             Log.Exception(new InvalidOperationException("Trying to dispatch a flux action on a background thread"));
             return;
         }
 
-        foreach (var store in _StoreList.Value.Values.ToArray())
+        foreach (var store in state.StoreList.Values.ToArray())
             store.OnDispatch(action);
     }
 
     /// <summary>Any thread may call it.</summary>
-    public static void QueueEvent(IFluxEvent action) => _QueuedEvents.Value.Enqueue(action);
+    public static void QueueEvent(IFluxEvent action) => _State.Value.QueuedEvents.Enqueue(action);
 
     public static void RegisterStore(IStore? store)
     {
-        if (store is not null && !_StoreList.Value.TryAdd(store.StoreID, store))
+        if (store is not null && !_State.Value.StoreList.TryAdd(store.StoreID, store))
             throw new InvalidOperationException("Tried to register a store with an ID that is already registered");
     }
 
@@ -36,29 +37,37 @@ public static class Dispatcher
     public static void UnregisterStore(IStore? store)
     {
         if (store is not null)
-            _StoreList.Value.Remove(store.StoreID);
+            _State.Value.StoreList.Remove(store.StoreID);
     }
 
-    public static bool IsStoreRegistered(int id) => _StoreList.Value.ContainsKey(id);
+    public static bool IsStoreRegistered(int id) => _State.Value.StoreList.ContainsKey(id);
 
-    public static IStore? GetStore(int id) => _StoreList.Value.GetValueOrDefault(id);
+    public static IStore? GetStore(int id) => _State.Value.StoreList.GetValueOrDefault(id);
 
-    public static void Clear() => _StoreList.Value.Clear();
+    public static void Clear() => _State.Value.StoreList.Clear();
 
-    private static ConcurrentQueue<IFluxEvent> StartPump()
+    private static State StartPump()
     {
-        var queue = new ConcurrentQueue<IFluxEvent>();
-        Host.Current.Post(() => QueueLoop(queue).Forget());
-        return queue;
+        var state = new State();
+        Host.Current.Post(() => QueueLoop(state).Forget());
+        return state;
     }
 
-    private static async Task QueueLoop(ConcurrentQueue<IFluxEvent> queue)
+    // A store that throws on a queued action is logged, and the actions queued after it are still delivered.
+    private static async Task QueueLoop(State state)
     {
-        while (true)
+        // Two threads that race to the first use each make a state, and only one is kept: the other's pump stops.
+        while (_State.Value == state)
         {
-            if (queue.TryDequeue(out var action))
+            if (state.QueuedEvents.TryDequeue(out var action))
                 Log.Guard(action, Dispatch);
             await Run.Wait.Milliseconds(PumpMilliseconds);
         }
+    }
+
+    private sealed class State
+    {
+        public SortedList<int, IStore> StoreList { get; } = [];
+        public ConcurrentQueue<IFluxEvent> QueuedEvents { get; } = new();
     }
 }

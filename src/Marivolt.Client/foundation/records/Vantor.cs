@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace RecordKeeperVantor;
 
 /// <summary>
@@ -103,7 +105,7 @@ public sealed partial class Vantor
     public static int[] StringToIntArray(string? str, int[] defaultValue) =>
         string.IsNullOrEmpty(str)
             ? defaultValue
-            : [.. str.Split(';').Select(piece => int.TryParse(piece, out var number) ? number : -1)];
+            : [.. str.Split(';').Select(piece => int.TryParse(piece, CultureInfo.InvariantCulture, out var number) ? number : -1)];
 
     // A negative session stands for never.
     private static bool HasReachedSession(int session) => session >= 0 && SessionCount >= session;

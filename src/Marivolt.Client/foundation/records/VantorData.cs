@@ -17,7 +17,10 @@ public sealed class VantorData : PersistentDataHelper<VantorData>
             if (_SaveDictionary.TryGetValue(record.RecordName, out var saved))
                 record.Initialize(saved);
             else
+            {
                 record.Initialize();
+                _SaveDictionary[record.RecordName] = record.GetSaveData();
+            }
         }
     }
 

@@ -38,6 +38,10 @@ public sealed class ToolkitTests
         queue.Enqueue('p', 'P', keepPlace);
         queue.Remove('q');
         Assert.Equal((order, default(char)), ($"{queue.Dequeue()} {queue.Dequeue()}", queue.Dequeue()));
+
+        // An emptied queue starts again from its first new key.
+        "st".ForEach(key => queue.Enqueue(key, key));
+        Assert.Equal(("st", 0), ($"{queue.Dequeue()}{queue.Dequeue()}", queue.Count));
     }
 
     [Fact]
