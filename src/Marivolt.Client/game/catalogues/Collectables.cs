@@ -47,11 +47,13 @@ public sealed class Avatar : Collectable
 {
     [Serialized] private readonly string _ImgPath = "";
     [Serialized] private readonly string _GlowImgPath = "";
+    private Sprite? _Img;
+    private Sprite? _GlowImg;
 
-    public override Sprite GetImg() => LoadImage(_ImgPath);
+    public override Sprite GetImg() => _Img ??= LoadImage(_ImgPath);
 
     /// <summary>A halo to draw behind the portrait, at one and a half times its size.</summary>
-    public Sprite GetGlow() => LoadImage(_GlowImgPath);
+    public Sprite GetGlow() => _GlowImg ??= LoadImage(_GlowImgPath);
 }
 
 /// <summary>The look of a player's ships.</summary>
@@ -61,16 +63,23 @@ public sealed class FleetStyle : Collectable
 
     [Serialized] private readonly string _LogoPath = "";
     [Serialized] private readonly FleetStyleDictionary _FleetPath = [];
+    private readonly Dictionary<ShipType, Sprite> _FleetSprites = [];
+    private Sprite? _Logo;
 
     /// <summary>The local player's.</summary>
     public static FleetStyle SelectedStyle => _SelectedStyle.Value;
 
     public static void SetSelected(FleetStyle style) => _SelectedStyle.Value = style;
 
-    public override Sprite GetImg() => LoadImage(_LogoPath);
+    public override Sprite GetImg() => _Logo ??= LoadImage(_LogoPath);
 
     /// <summary>Seen from above with the bow to the right, one cell high and as many long as the ship is.</summary>
-    public Sprite GetShipSprite(ShipType shipType) => LoadImage(_FleetPath[shipType]);
+    public Sprite GetShipSprite(ShipType shipType)
+    {
+        if (!_FleetSprites.TryGetValue(shipType, out var sprite))
+            _FleetSprites[shipType] = sprite = LoadImage(_FleetPath[shipType]);
+        return sprite;
+    }
 
     public sealed class FleetStyleDictionary : UDictionary<ShipType, string>;
 }

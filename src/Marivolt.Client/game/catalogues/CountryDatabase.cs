@@ -57,12 +57,14 @@ public sealed class CountryDatabase
     {
         var code = languageCode.ToLowerInvariant();
         return (Table._Countries.GetValueOrDefault(code)
-            ?? Table._Countries.GetValueOrDefault(code.Split('-')[0])
+            ?? (code.Length >= 3 ? Table._Countries.GetValueOrDefault(code.Split('-')[0]) : null)
             ?? Table._DefaultData).Countries;
     }
 
     public static Sprite GetFlag(string? code) =>
-        Table._Flags.GetValueOrDefault(code?.ToLowerInvariant() ?? "") ?? Table._UnknownCountry.Flag;
+        string.IsNullOrEmpty(code) || code == Table._UnknownCountry.Code
+            ? Table._UnknownCountry.Flag
+            : Table._Flags.GetValueOrDefault(code.ToLowerInvariant()) ?? Table._UnknownCountry.Flag;
 
     public static string GetRandomCode() => Rng.Pick(Table._DefaultData.Countries).Code;
 

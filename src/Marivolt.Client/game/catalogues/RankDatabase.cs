@@ -19,7 +19,9 @@ public sealed class RankDatabase
     public static Rank GetRank(int experience)
     {
         var table = _Instance.Value;
-        return table._Ranks[Math.Clamp((int)table._Curve.Evaluate(experience), 0, table._Ranks.Count - 1)];
+        return experience < 0
+            ? table._Ranks[0]
+            : table._Ranks[Math.Clamp((int)table._Curve.Evaluate(experience), 0, table._Ranks.Count - 1)];
     }
 
     /// <summary>The share of the way to the next rank that lies behind. At the last rank it is 1.</summary>

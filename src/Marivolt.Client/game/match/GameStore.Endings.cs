@@ -51,6 +51,8 @@ public sealed partial class GameStore
 
     private void OnGameEnded(bool victory)
     {
+        if (!GameActive)
+            return;
         CDebug.Log($"On Game Over P1 Victor: {victory}");
         GameActive = false;
         MatchWait.End();
@@ -58,6 +60,6 @@ public sealed partial class GameStore
 
         MatchResults = new MatchResults(victory, Player1, Player2, Vantor.MatchConfig.Earnings);
         EmitChanges(new GameEnded(victory));
-        Dispatcher.QueueEvent(new OnGameEndedEvent(MatchType, AdvType, _MatchParams.AIDifficulty, MatchResults));
+        Dispatcher.QueueEvent(new OnGameEndedEvent(MatchType, AdvType, _Difficulty, MatchResults));
     }
 }

@@ -7,11 +7,11 @@ public sealed partial class GameStore : BaseMonoStore<GameStore>
 
     private readonly Queue<GameAdvInformFire> _QueueShots = new();
     private GameParams _GameParams = new();
-    private MatchParams _MatchParams = new();
     private bool _PlayerSelectionAnimationOver;
     private GameAdvInformFireResult _P1FireResult;
     private GameInformFireResult _P2FireResult;
     private Routine? _NetworkTimeout;
+    private AIDifficulty _Difficulty;
 
     public override int StoreID => 2;
 
@@ -37,20 +37,25 @@ public sealed partial class GameStore : BaseMonoStore<GameStore>
     /// <summary>Waits that belong to the match. They end when it ends, is resigned, or gives way to the next.</summary>
     public WaitScope MatchWait { get; private set; } = new();
 
-    public MatchType MatchType => _GameParams.MatchType;
-    public EAdvType AdvType => _GameParams.AdvType;
+    // Copied when the match begins, so that the screens may go on with their own parameters.
+    public MatchType MatchType { get; private set; }
+    public EAdvType AdvType { get; private set; }
     public bool IsRemote => MatchType is MatchType.RemoteRandom or MatchType.RemoteFriend;
-    public int PlayerTurnTime => _MatchParams.TurnMaxTime;
-    public int PlayerMaxOvertime => 10;
-    public string P2Name => _MatchParams.P2Name;
-    public string P2Country => _MatchParams.P2Country;
-    public int P2PortraitID => _MatchParams.P2Avatar;
+
+    /// <summary>Seconds, or -1 for no limit.</summary>
+    public int PlayerTurnTime { get; private set; }
+    public int PlayerMaxOvertime { get; private set; } = 10;
+    public string P2Name { get; private set; } = "";
+    public string P2Country { get; private set; } = "";
+    public int P2PortraitID { get; private set; }
 
     public void InitializeWithParams(GameParams gameParams)
     {
         CDebug.Log($"Initializing: {Json.Write(gameParams)}");
         _GameParams = gameParams;
-        _MatchParams = gameParams.MatchParams ?? throw new ArgumentException("A match needs its parameters.", nameof(gameParams));
+        var match = gameParams.MatchParams ?? throw new ArgumentException("A match needs its parameters.", nameof(gameParams));
+        (PlayerTurnTime, PlayerMaxOvertime, MatchType, AdvType) = (match.TurnMaxTime, 10, gameParams.MatchType, gameParams.AdvType);
+        (P2Name, P2Country, P2PortraitID, _Difficulty) = (match.P2Name, match.P2Country, match.P2Avatar, match.AIDifficulty);
 
         MatchWait.End();
         MatchWait = new WaitScope(Wait);
@@ -64,10 +69,10 @@ public sealed partial class GameStore : BaseMonoStore<GameStore>
         Player1 = new BoardPlayer(
             BoardPlayerType.Player1, Player.Name, own.Portrait, own.Glow, FleetStyle.SelectedStyle, gameParams.P1Board);
         Player2 = new BoardPlayer(BoardPlayerType.Player2, P2Name, other.Portrait, other.Glow, otherStyle, null);
-        CurrentPlayer = _MatchParams.StartingPlayer == BoardPlayerType.Player1 ? Player1 : Player2;
+        CurrentPlayer = match.StartingPlayer == BoardPlayerType.Player1 ? Player1 : Player2;
         CDebug.Log(IsLocalTurn ? "Store: Player 1 starts" : "Store: Player 2 starts");
 
-        AIItemSettings = (AdvType, _MatchParams.AIDifficulty) switch
+        AIItemSettings = (AdvType, _Difficulty) switch
         {
             (not EAdvType.Ai, _) => Vantor.AIConfig.FH,
             (_, AIDifficulty.EASY) => Vantor.AIConfig.Easy,

@@ -42,6 +42,8 @@ public sealed class FleetInfo
     public int Count => _Ships.Count;
 
     /// <summary>The ships by id, which counts from 1 in the order of the list.</summary>
-    public IReadOnlyDictionary<int, ShipInfo> GetShipData() =>
-        _OrderedShips ??= _Ships.Index().ToDictionary(entry => entry.Index + 1, entry => entry.Item);
+    /// <remarks>Built once there are ships; a later change of the list is not seen.</remarks>
+    public IReadOnlyDictionary<int, ShipInfo> GetShipData() => _OrderedShips is { Count: > 0 }
+        ? _OrderedShips
+        : _OrderedShips = _Ships.Index().ToDictionary(entry => entry.Index + 1, entry => entry.Item);
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Marivolt.Client;
 
 /// <summary>A ship on a board. Its start and end are two opposite corners of the rectangle around its shape.</summary>
@@ -6,7 +8,7 @@ public sealed class Ship
     public Ship(ShipInfo info, int shipID, bool hidden)
     {
         (ShipInfo, ShipID, IsHidden) = (info, shipID, hidden);
-        Cells = info.GetCells();
+        Reset();
     }
 
     /// <summary>A ship as a peer describes it: the given corners hold, whatever the rotation would make them.</summary>
@@ -54,7 +56,8 @@ public sealed class Ship
         return turned;
     }
 
-    public void Reset() => (Rotation, Cells, IsSunk) = (0, ShipInfo.GetCells(), false);
+    [MemberNotNull(nameof(Cells))]
+    public void Reset() => (Rotation, Cells, IsSunk) = (0, (bool[,])ShipInfo.GetCells().Clone(), false);
 
     public void SetStartingPosition(int startX, int startY) =>
         (StartPosition, EndPosition) = (new GridCoord(startX, startY), new GridCoord(startX + SizeX - 1, startY + SizeY - 1));

@@ -36,7 +36,7 @@ public sealed class ReferenceDataTests
         foreach (var (lower, rank) in ranks.Prepend(ranks[0]).Zip(ranks))
             Assert.Equal((lower.Name, rank.Name),
                 (RankDatabase.GetRank(rank.Experience - 1).Name, RankDatabase.GetRank(rank.Experience).Name));
-        Assert.Equal(ranks[^1].Name, RankDatabase.GetRank(int.MaxValue).Name);
+        Assert.Equal((ranks[0].Name, ranks[^1].Name), (RankDatabase.GetRank(-5).Name, RankDatabase.GetRank(int.MaxValue).Name));
     }
 
     [Fact]
