@@ -63,6 +63,48 @@ public sealed class ComputerOpponentTests
         Assert.Distinct(shots);
     }
 
+    [Fact]
+    public void AStrayShotLandsBesideItsTargetOnAFreeCellAndTheTargetComesNext()
+    {
+        using var game = TestGame.Create();
+        var settings = new AIItemSettings { PatternChance = 100, MistakeChance = 100 };
+        var opponent = new AIAdversary(settings, FleetInfo.Standard);
+
+        // Around the hit at (4, 4) only (5, 4) is open, and around (5, 4) only (5, 3).
+        foreach (var shot in new GridCoord[] { new(4, 3), new(4, 5), new(3, 4), new(6, 4), new(5, 5) })
+            opponent.RegisterFireResult(shot, hit: false, null);
+        opponent.RegisterFireResult(new(4, 4), hit: true, new Ship(FleetInfo.Standard.Ships[0], 1, hidden: false));
+
+        var stray = opponent.HuntShip();
+        opponent.RegisterFireResult(stray, hit: false, null);
+        settings.MistakeChance = 0;
+        Assert.Equal((new GridCoord(5, 3), new GridCoord(5, 4)), (stray, opponent.HuntShip()));
+    }
+
+    [Fact]
+    public void AfterASinkingItGoesBackToTheHitsOnOtherShips()
+    {
+        using var game = TestGame.Create();
+        var fleet = FleetInfo.Standard.GetShipData();
+        Ship[] ships = [new(fleet[1], 1, new(0, 2), new(4, 2), 0, false), new(fleet[5], 5, new(7, 7), new(8, 7), 0, false)];
+        var board = new Board(FleetInfo.Standard, ships.ToDictionary(ship => ship.ShipID));
+        var opponent = new AIAdversary(new AIConfig().Hard, FleetInfo.Standard);
+        foreach (var cell in new GridCoord[] { new(2, 2), new(7, 7), new(8, 7) })
+        {
+            var (hit, ship) = board.RegisterShot(cell);
+            opponent.RegisterFireResult(cell, hit, ship);
+        }
+
+        Assert.True(ships[1].IsSunk);
+        var around = new GridCoord[] { new(1, 2), new(3, 2), new(2, 1), new(2, 3) };
+        for (var i = 0; i < around.Length; i++)
+        {
+            var shot = opponent.HuntShip();
+            Assert.Contains(shot, around);
+            opponent.RegisterFireResult(shot, hit: false, null);
+        }
+    }
+
     [Theory]
     [InlineData(EAdvType.Ai, -1, 2)]
     [InlineData(EAdvType.Faker, 2)]

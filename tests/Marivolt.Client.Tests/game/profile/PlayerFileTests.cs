@@ -57,6 +57,20 @@ public sealed class PlayerFileTests
         Assert.Equal([0, 1000, 1000, 0], AvatarDatabase.GetList()[..4].Select(avatar => avatar.Price));
     }
 
+    [Fact]
+    public void PricesComeFromTheTuningWhereItHasOneAndWhatIsOwnedIsFree()
+    {
+        using var game = TestGame.Start();
+        Player.AddGems(2000);
+        Player.UnlockAvatar((Avatar)AvatarDatabase.GetList()[1]);
+        Vantor.CollectablesConfig = new CollectablesConfig { AvatarCost = [50, 60, 70], FleetCost = [] };
+        AvatarDatabase.Refresh();
+        FleetStyleDatabase.Refresh();
+
+        Assert.Equal([50, 0, 70, 1000], AvatarDatabase.GetList()[..4].Select(avatar => avatar.Price));
+        Assert.Equal([0, 2000, 2000], FleetStyleDatabase.GetFleets().Select(style => style.Price));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(14)]
