@@ -22,16 +22,18 @@ internal sealed class BareMatch : IDisposable
     public BareMatch Begin(bool localStarts, EAdvType opponent = EAdvType.Ai, AIDifficulty difficulty = AIDifficulty.EASY)
     {
         Emitted.Actions.Clear();
-        Store.InitializeWithParams(new GameParams
-        {
-            MatchType = opponent == EAdvType.Ai ? MatchType.LocalSingle : MatchType.RemoteRandom,
-            AdvType = opponent,
-            MatchParams = new() { StartingPlayer = localStarts ? BoardPlayerType.Player1 : default, AIDifficulty = difficulty },
-            P1Board = new Board(FleetInfo.Standard, hidden: false),
-        });
+        Store.InitializeWithParams(Params(localStarts, opponent, difficulty));
         Game.Until(() => Store.GameState == GameState.WaitingPlayerFire);
         return this;
     }
+
+    public static GameParams Params(bool localStarts, EAdvType opponent = EAdvType.Ai, AIDifficulty difficulty = default) => new()
+    {
+        MatchType = opponent == EAdvType.Ai ? MatchType.LocalSingle : MatchType.RemoteRandom,
+        AdvType = opponent,
+        MatchParams = new() { StartingPlayer = localStarts ? BoardPlayerType.Player1 : default, AIDifficulty = difficulty },
+        P1Board = new Board(FleetInfo.Standard, hidden: false),
+    };
 
     /// <summary>Fires at a cell of a ship, or at open water, as long as there is one.</summary>
     public void Fire(bool toHit) => Dispatcher.Dispatch(new GameOnPlayerFire(

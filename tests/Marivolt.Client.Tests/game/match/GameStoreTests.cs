@@ -61,6 +61,31 @@ public sealed class GameStoreTests
             (match.Store.GameState, match.Store.MatchResults!.Victory, Vantor.TotalGamesFinished));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMatchStartsOnceTheFirstPlayerIsShownAndTheOpponentIsReady(bool shownFirst)
+    {
+        using var match = new BareMatch();
+        match.Emitted.Heard = null;
+        var store = match.Store;
+
+        // The computer's fleet is ready in the next frame.
+        store.InitializeWithParams(BareMatch.Params(localStarts: true));
+        Action[] arrivals = [() => Dispatcher.Dispatch(new GamePlayerSelectedEvent()), () => match.Game.Advance(0.1)];
+        arrivals[shownFirst ? 0 : 1]();
+        Assert.Equal((GameState.SelectingPlayer, !shownFirst), (store.GameState, store.AdversaryReady));
+        Assert.Equal(shownFirst, match.Emitted.Of<GameWaitingP2ReadyEvent>().Any());
+
+        arrivals[shownFirst ? 1 : 0]();
+
+        // A second selection does not start the match again.
+        Dispatcher.Dispatch(new GamePlayerSelectedEvent());
+        Assert.Equal(GameState.WaitingPlayerFire, store.GameState);
+        Assert.Single(match.Emitted.Of<GameStartEvent>());
+        Assert.Equal(shownFirst ? 1 : 0, match.Emitted.Of<GameWaitingP2ReadyEvent>().Count());
+    }
+
     [Fact]
     public void AnEarlyShotOfTheOpponentWaitsForItsMomentAndOneOutOfTurnIsDropped()
     {
