@@ -91,9 +91,13 @@ public sealed class PlayerFileTests
     public void TheEndOfAMatchIsBookedOnce(EAdvType opponent, bool victory, string events)
     {
         using var match = new BareMatch().Begin(localStarts: true, opponent, AIDifficulty.NORMAL);
+        var appWide = new ActionRecorder(GlobalStore.Instance);
         Vantor.TotalWins = 1;
         Dispatcher.Dispatch(new GameOverrideEndGame(victory));
         match.Game.Advance(1);
+
+        // Booked, and kept from the screens.
+        Assert.Empty(appWide.Of<OnGameEndedEvent>());
 
         Assert.Equal(events.Split(' '),
             match.Game.AnalyticsEvents().Where(name => name.StartsWith("game_end") || name.EndsWith("victories")));
