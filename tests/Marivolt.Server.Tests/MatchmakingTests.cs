@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
+
 namespace Marivolt.Server.Tests;
 
 public sealed class MatchmakingTests : ServerTest
@@ -81,6 +84,18 @@ public sealed class MatchmakingTests : ServerTest
         await ada.RunUntil(() => seen.Count == 3);
         Assert.Equal(["0", matchId, null], seen);
         Assert.Equal(bob.Id, await ada.Text($"Matches/{matchId}/Player2/ID"));
+
+        // Should the code be drawn again, the new host's room says nothing to the one who had it before.
+        var tree = Server.Services.GetRequiredService<Tree>();
+        var store = Server.Services.GetRequiredService<Store>();
+        await store.Run(() =>
+            tree.Set(["Rooms", code], JsonSerializer.SerializeToNode(new Room("0", eve.Id, 1, 0))));
+        await eve.Set($"Rooms/{code}/Ping", "1");
+        await eve.Join(code);
+        var lobby = ada.Watch($"{ada.LobbyPath}/MatchID");
+        await ada.EnterLobby();
+        await ada.RunUntil(() => lobby.Count == 2);
+        Assert.Equal(3, seen.Count);
     }
 
     [Fact]

@@ -63,6 +63,10 @@ internal sealed class Tree
             if (Read(subscription.Path) is var json && json != subscription.Json)
                 Notify(subscription, json);
         }
+
+        // A room's code can be drawn again for another host, who must not be overheard by the last one.
+        if (value is null && area == TreePaths.Rooms && _Subscriptions.Remove((area, key), out var ended))
+            ended.ForEach(subscription => subscription.Peer.Subscriptions.Remove(subscription.Id));
     }
 
     /// <summary>Starts with the current value, unless the peer already has that revision from an earlier connection.</summary>
