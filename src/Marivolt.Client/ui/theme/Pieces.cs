@@ -69,6 +69,4 @@ public static partial class Pieces
 
     /// <summary>Dims what lies beneath and keeps the pointer from it.</summary>
     public static Block Scrim() => Layer().Filled(Theme.Night.Faded(0.72f)).Solid();
-
-    public static Block Divider() => new Block().Size(Length.Fill, 1).Filled(Theme.Edge);
 }
