@@ -1,9 +1,18 @@
 namespace Marivolt.Client;
 
+/// <summary>A title that experience earns, named in every language of the game.</summary>
 public sealed class Rank
 {
-    public string Name = "";
+    private const string FallbackLanguage = "en";
+
     public int Experience;
+
+    /// <summary>The title by language code.</summary>
+    public Dictionary<string, string> Names = [];
+
+    /// <summary>The title in the current language.</summary>
+    public string Name => Names.GetValueOrDefault(LocalizationManager.Instance.CurrentLanguageCode)
+        ?? Names.GetValueOrDefault(FallbackLanguage, "");
 }
 
 /// <summary>The ranks, and the curve that turns experience into a place among them.</summary>

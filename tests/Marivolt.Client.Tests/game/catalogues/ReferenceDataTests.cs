@@ -40,6 +40,23 @@ public sealed class ReferenceDataTests
     }
 
     [Fact]
+    public void EveryRankHasItsOwnTitleInEveryLanguageAndTheCurrentOneIsShown()
+    {
+        using var game = TestGame.Start();
+        var ranks = Assets.Load<RankList>("data/ranks")._Ranks;
+        foreach (var language in LocalizationManager.Instance.GetSupportedLanguages())
+        {
+            var titles = ranks.Select(rank => rank.Names.GetValueOrDefault(language.Code, "")).ToList();
+            Assert.DoesNotContain(titles, string.IsNullOrWhiteSpace);
+            Assert.Equal(ranks.Count, titles.Distinct().Count());
+            Assert.DoesNotContain(string.Concat(titles).EnumerateRunes(), rune => !Fonts.HasGlyph(rune.Value));
+        }
+
+        LocalizationManager.Instance.ChangeLanguage("ja");
+        Assert.Equal("甲板長", RankDatabase.GetRank(650).Name);
+    }
+
+    [Fact]
     public void CountriesFallBackOnTheMainLanguageThenEnglishAndFlagsOnTheNeutralOne()
     {
         using var game = TestGame.Start();
