@@ -67,16 +67,17 @@ public sealed partial class UINameChangeScreen : UIMenuScreen
         try
         {
             await auth.UpdateDisplayName(name);
-            Player.OnNameChanged(auth.CurrentUser?.DisplayName ?? name);
         }
         catch (CloudException)
         {
-            Dispatcher.Dispatch(new ShowMessageBoxEvent(UNABLE_CONNECT));
-        }
-        finally
-        {
             Dispatcher.Dispatch(new ToggleLoadingPanelEvent(false));
+            Dispatcher.Dispatch(new ShowMessageBoxEvent(UNABLE_CONNECT));
             RequestClose();
+            return;
         }
+
+        Player.OnNameChanged(auth.CurrentUser?.DisplayName ?? name);
+        Dispatcher.Dispatch(new ToggleLoadingPanelEvent(false));
+        RequestClose();
     }
 }
