@@ -80,6 +80,27 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void OddTextInTheSearchNeitherBreaksTheListNorLosesTheChosenCountry()
+    {
+        using var game = TestGame.Start().Open(ScreenID.CountrySelection);
+        var chosen = Countries(game).Single(item => item.IsSelected).CountryInfo.Code;
+
+        // Accents alone leave nothing to look for, so the whole list stays; other oddities match nothing.
+        (string Typed, bool FindsAll)[] searches =
+        [
+            ("\u0301\u0301", true), (new('\u0301', 400), true), ("%s{0}.*", false), ("\U0010FFFF\u200F", false),
+            ("x\uD800\uFFFE\uFFFF\u0007", false),
+        ];
+        foreach (var (typed, findsAll) in searches)
+        {
+            Assert.Equal(findsAll, Countries(game.Type("SearchField", typed)).Any());
+            Assert.DoesNotContain(game.Showing<TextBlock>(), label => label.Overflows);
+        }
+
+        Assert.Equal(chosen, Countries(game.Type("SearchField", "")).Single(item => item.IsSelected).CountryInfo.Code);
+    }
+
+    [Fact]
     public void ACountryIsOnlyTakenOnSelectAndTheListOpensAtIt()
     {
         using var game = TestGame.Start().Open(ScreenID.CountrySelection);
