@@ -133,6 +133,21 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void EveryRankTitleFitsTheProfileInEveryLanguage()
+    {
+        using var game = TestGame.Start().Click("ProfileButton").Until(ScreenID.UserProfile);
+        var label = game.Find<TextBlock>("RankLabel");
+        var titles = Assets.Load<RankList>("data/ranks")._Ranks.SelectMany(rank => rank.Names.Values);
+
+        Assert.All(titles, title =>
+        {
+            label.Text = title;
+            game.Host.Stage.UpdateLayout();
+            Assert.False(label.Overflows);
+        });
+    }
+
+    [Fact]
     public void TheStatisticsShowEachFigureUnderItsCaption()
     {
         using var game = TestGame.Start();
@@ -153,4 +168,9 @@ public sealed class ProfileTests
         game.Click("ProfileButton").Click("ChangeNameButton").Until(ScreenID.NameChange);
 
     private static IEnumerable<CountryItemVisuals> Countries(TestGame game) => game.Showing<CountryItemVisuals>();
+
+    private sealed class RankList
+    {
+        public List<Rank> _Ranks = [];
+    }
 }

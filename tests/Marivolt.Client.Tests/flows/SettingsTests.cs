@@ -48,7 +48,6 @@ public sealed class SettingsTests
         using var game = TestGame.StartOnline(setUp: game => game.Device.Language = "fr");
         Vantor.CMPConsent = new CMPConsent { enabled = false };
 
-        Vantor.CMPConsent = new CMPConsent { enabled = false };
         game.Click("SettingsButton").Click("PrivacyButton").Click("TermsButton").Click("ContactButton");
 
         var opened = game.Device.OpenedUrls;
