@@ -15,7 +15,7 @@ public sealed partial class FirebaseMatchHandler
     private string _IgnoreList = "";
     private string? _EntryPath;
     private double _LobbyOpenedAt;
-    private bool _IsSearching;
+    private bool _IsLobbyActive;
     private bool _PausedLobby;
 
     /// <summary>The lobby has opened. The player's waiting time counts from here.</summary>
@@ -41,7 +41,7 @@ public sealed partial class FirebaseMatchHandler
     protected override void OnPause(bool paused)
     {
         Log.Info($"[MatchFinder] OnApplicationPause: {paused}");
-        if (paused && _IsSearching)
+        if (paused && _IsLobbyActive)
         {
             LeaveLobby();
             _PausedLobby = true;
@@ -56,7 +56,7 @@ public sealed partial class FirebaseMatchHandler
     private void Search()
     {
         CDebug.Log("JoinLobby");
-        _IsSearching = true;
+        _IsLobbyActive = true;
         BeginRoad(_ => WaitInLobby(_Road));
     }
 

@@ -98,7 +98,7 @@ public sealed partial class FirebaseMatchHandler : Component
     private void EndRoad()
     {
         _Road.End();
-        _IsSearching = false;
+        _IsLobbyActive = false;
         RemoveListener();
     }
 
