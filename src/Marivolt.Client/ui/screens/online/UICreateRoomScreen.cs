@@ -48,7 +48,7 @@ public sealed partial class UICreateRoomScreen : UIOnlineScreen
         _CreateButtonLabel.SetLocalizedText(CREATE);
         _ShareButtonLabel.SetLocalizedText(SHARE);
         _RoomIDDescLabel.SetLocalizedText(ROOM_ID);
-        _ShareLabel.Saying("SHARE_HINT");
+        _ShareLabel.SetLocalizedText(SHARE);
     }
 
     private void OnCloseClick()
