@@ -21,6 +21,15 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void AnAccountWhoseNameWasRefusedIsNamedOnceTheProfileIsMerged()
+    {
+        using var game = TestGame.StartOnline(setUp: game => game.Cloud.RefusedNameUpdates = 1);
+        Assert.Contains(game.Log, line => line.EndsWith("OnAuth: Failed"));
+        Assert.NotEqual("", Player.Name);
+        Assert.Equal(Player.Name, game.Cloud.CurrentUser!.DisplayName);
+    }
+
+    [Fact]
     public void WhatOneServerLearnsOpensNoAccountOnAnother()
     {
         using var game = TestGame.StartOnline();

@@ -37,7 +37,13 @@ public sealed partial class LockstepCloud : ICloud, ICloudAuth, IRealtimeDatabas
     public Task<CloudUser> SignInWithCredential(string provider, string accessToken) =>
         Track(_Client.Auth.SignInWithCredential(provider, accessToken));
     public Task<string> GetIdToken(bool forceRefresh = false) => Track(_Client.Auth.GetIdToken(forceRefresh));
-    public Task UpdateDisplayName(string displayName) => Track(_Client.Auth.UpdateDisplayName(displayName));
+    public Task UpdateDisplayName(string displayName)
+    {
+        if (RefusedNameUpdates == 0)
+            return Track(_Client.Auth.UpdateDisplayName(displayName));
+        RefusedNameUpdates--;
+        return Task.FromException(new CloudException("The name was refused.", 500));
+    }
 
     public Task SetDefaults(IReadOnlyDictionary<string, string> defaults) => _Client.RemoteConfig.SetDefaults(defaults);
     public Task FetchAndActivate() => Track(_Client.RemoteConfig.FetchAndActivate());

@@ -29,6 +29,9 @@ public sealed partial class LockstepCloud : IDisposable
     /// <summary>Sees each reply of a function, with its address, before the game does, and may replace it.</summary>
     public Func<string, WebReply, WebReply> Tamper { get; set; } = (_, reply) => reply;
 
+    /// <summary>How many of the next display-name updates the server refuses.</summary>
+    public int RefusedNameUpdates { get; set; }
+
     /// <summary>The game time that a sign-in takes.</summary>
     public double SignInSeconds { get; set; }
 
