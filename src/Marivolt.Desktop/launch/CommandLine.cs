@@ -44,7 +44,7 @@ internal static class CommandLine
             ? address
             : throw new LaunchException(text.StartsWith('-')
                 ? $"Unknown option '{text}'. See --help."
-                : $"'{text}' is not an address that starts with http:// or https://.");
+                : $"'{text}' is not a web address. Give one that starts with http:// or https://.");
 
     private static string DefaultDataFolder() => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
