@@ -14,6 +14,10 @@ internal sealed unsafe class OpenGLSurface : IWindowSurface
 
     private static readonly string[] _Emulators = ["llvmpipe", "softpipe", "SwiftShader"];
 
+    // What a driver for a graphics card opens: the kernel's render nodes, the proprietary driver's device, and the one
+    // that a Linux under a Windows host draws through.
+    private static readonly string[] _CardDevices = ["/dev/dri", "/dev/nvidiactl", "/dev/dxg"];
+
     private SDL_GLContextState* _GLContext;
     private GRContext? _Context;
     private SKSurface? _Surface;
@@ -25,12 +29,22 @@ internal sealed unsafe class OpenGLSurface : IWindowSurface
     /// <summary>Null when this machine has no OpenGL that will do.</summary>
     public static OpenGLSurface? TryCreate()
     {
+        if (!MayReachACard() && !EmulationWanted)
+            return null;
         var surface = new OpenGLSurface();
         if (surface.Connect())
             return surface;
         surface.Dispose();
         return null;
     }
+
+    private static bool EmulationWanted => Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is not null;
+
+    /// <summary>
+    /// Without a device to reach, OpenGL on Linux can only be emulated, and would not be used; merely loading that
+    /// emulation costs a third of a second and 60 MiB that stay with the process.
+    /// </summary>
+    private static bool MayReachACard() => !OperatingSystem.IsLinux() || _CardDevices.Any(Path.Exists);
 
     public SKCanvas? Begin(SKSizeI pixels)
     {
@@ -75,7 +89,7 @@ internal sealed unsafe class OpenGLSurface : IWindowSurface
         Description = $"OpenGL ({Marshal.PtrToStringUTF8(getString(GlRenderer))})";
 
         // Our own software drawing is faster and smaller than OpenGL emulated on the processor, unless that was asked for.
-        if (_Emulators.Any(Description.Contains) && Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is null)
+        if (_Emulators.Any(Description.Contains) && !EmulationWanted)
             return false;
         SDL_GL_SetSwapInterval(1);
 
