@@ -8,9 +8,11 @@ namespace Marivolt.Desktop;
 internal sealed class DataFolderOwner : IDisposable
 {
     private const int HandOverMilliseconds = 5000;
+    private const int ClosingMilliseconds = 1000;
 
     private readonly FileStream _Lock;
     private readonly CancellationTokenSource _Stop = new();
+    private Task? _Listening;
 
     private DataFolderOwner(string folder, FileStream lockFile) => (Folder, _Lock) = (folder, lockFile);
 
@@ -36,7 +38,18 @@ internal sealed class DataFolderOwner : IDisposable
     }
 
     /// <summary>Calls back on a worker thread for each later launch, with its link or an empty text.</summary>
-    public async Task Listen(Action<string> onLaunch)
+    public Task Listen(Action<string> onLaunch) => _Listening = Serve(onLaunch);
+
+    public void Dispose()
+    {
+        _Stop.Cancel();
+
+        // A pipe still open when the process ends leaves its file behind.
+        _Listening?.ContinueWith(static _ => { }, TaskScheduler.Default).Wait(ClosingMilliseconds);
+        _Lock.Dispose();
+    }
+
+    private async Task Serve(Action<string> onLaunch)
     {
         // One pipe for all of them: closing it would lose a launch that has connected and is waiting its turn.
         using var pipe = new NamedPipeServerStream(
@@ -48,12 +61,6 @@ internal sealed class DataFolderOwner : IDisposable
             onLaunch(await new StreamReader(pipe).ReadToEndAsync(_Stop.Token).ConfigureAwait(false));
             pipe.Disconnect();
         }
-    }
-
-    public void Dispose()
-    {
-        _Stop.Cancel();
-        _Lock.Dispose();
     }
 
     private static FileStream? TryLock(string path)
