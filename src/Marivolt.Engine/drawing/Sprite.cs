@@ -11,13 +11,13 @@ public sealed class Sprite
     private static readonly Lock _ParserLock = new();
     private static readonly TaskFactory _Reader = new(new ConcurrentExclusiveSchedulerPair().ExclusiveScheduler);
 
-    private readonly Lazy<SKSvg> _Drawing;
+    private readonly Lazy<SKPicture> _Drawing;
     private Task? _Reading;
 
     private Sprite(string name)
     {
         Name = name;
-        _Drawing = new Lazy<SKSvg>(Parse);
+        _Drawing = new Lazy<SKPicture>(Parse);
     }
 
     /// <summary>The file's path under the assets folder, without its extension.</summary>
@@ -28,7 +28,7 @@ public sealed class Sprite
     public Vector2 NaturalSize => new(Picture.CullRect.Width, Picture.CullRect.Height);
 
     private string FilePath => Assets.PathOf(Name + ".svg");
-    private SKPicture Picture => _Drawing.Value.Picture!;
+    private SKPicture Picture => _Drawing.Value;
 
     public static Sprite Load(string name) => _ByName.GetOrAdd(name, static name => new Sprite(name));
 
@@ -51,10 +51,11 @@ public sealed class Sprite
     /// <summary>Whether drawing would not have to wait for the file. The first call sets a worker to read it.</summary>
     internal bool PollReady() => _Drawing.IsValueCreated || (_Reading ??= _Reader.StartNew(Preload)).IsCompleted;
 
-    private SKSvg Parse()
+    // Only the recorded picture is kept: the document model that it was made from would burden every collection.
+    private SKPicture Parse()
     {
         var drawing = new SKSvg();
         lock (_ParserLock)
-            return drawing.Load(FilePath) is null ? throw new InvalidDataException($"{Name} holds no picture.") : drawing;
+            return drawing.Load(FilePath) ?? throw new InvalidDataException($"{Name} holds no picture.");
     }
 }
