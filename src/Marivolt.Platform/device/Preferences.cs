@@ -17,9 +17,13 @@ public sealed class Preferences
         try
         {
             if (File.Exists(_Path) && JsonNode.Parse(File.ReadAllText(_Path)) is JsonObject stored)
+            {
+                // A name that is given twice shows only once the object is first used, and that must be here.
+                _ = stored.Count;
                 _Values = stored;
+            }
         }
-        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is JsonException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{_Path} cannot be read: {error.Message}");
         }

@@ -74,4 +74,18 @@ public sealed class SaveFileTests
         var profile = PlayerData.Load("old");
         Assert.Equal((42, -1), (profile.Gems, profile.PendingData._Avatar));
     }
+
+    [Theory]
+    [InlineData("""{ "consent": "1", "consent": "0" }""")]
+    [InlineData("""["consent"]""")]
+    [InlineData("""{ "consent": """)]
+    public void DamagedPreferencesCountAsEmpty(string content)
+    {
+        using var game = TestGame.Create();
+        File.WriteAllText(Path.Combine(game.DataFolder, "preferences.json"), content);
+
+        Assert.Null(Services.Preferences["consent"]);
+        Services.Preferences.Set(("consent", "1"));
+        Assert.Equal("1", Services.Preferences["consent"]);
+    }
 }
