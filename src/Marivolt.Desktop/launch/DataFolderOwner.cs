@@ -9,6 +9,10 @@ internal sealed class DataFolderOwner : IDisposable
 {
     private const int HandOverMilliseconds = 5000;
     private const int ClosingMilliseconds = 1000;
+    private const int ReadingMilliseconds = 2000;
+
+    /// <summary>Far more than any link of the game, which keeps a sender from filling this process's memory.</summary>
+    private const int MaxLinkBytes = 8192;
 
     private readonly FileStream _Lock;
     private readonly CancellationTokenSource _Stop = new();
@@ -58,9 +62,34 @@ internal sealed class DataFolderOwner : IDisposable
         while (!_Stop.IsCancellationRequested)
         {
             await pipe.WaitForConnectionAsync(_Stop.Token).ConfigureAwait(false);
-            onLaunch(await new StreamReader(pipe).ReadToEndAsync(_Stop.Token).ConfigureAwait(false));
+            if (await ReadLink(pipe).ConfigureAwait(false) is { } link)
+                onLaunch(link);
             pipe.Disconnect();
         }
+    }
+
+    /// <summary>
+    /// Null for what no launch sends: a text too long to be a link, or one that is not finished in time. Either would otherwise
+    /// keep every later launch waiting.
+    /// </summary>
+    private async Task<string?> ReadLink(Stream pipe)
+    {
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(_Stop.Token);
+        patience.CancelAfter(ReadingMilliseconds);
+        var buffer = new byte[MaxLinkBytes + 1];
+        var length = 0;
+        try
+        {
+            while (length < buffer.Length
+                && await pipe.ReadAsync(buffer.AsMemory(length), patience.Token).ConfigureAwait(false) is > 0 and var read)
+                length += read;
+        }
+        catch (Exception error) when (error is IOException or OperationCanceledException && !_Stop.IsCancellationRequested)
+        {
+            return null;
+        }
+
+        return length <= MaxLinkBytes ? Encoding.UTF8.GetString(buffer, 0, length) : null;
     }
 
     private static FileStream? TryLock(string path)
@@ -89,6 +118,6 @@ internal sealed class DataFolderOwner : IDisposable
         }
     }
 
-    private static string PipeName(string folder) =>
+    internal static string PipeName(string folder) =>
         "marivolt-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(folder)))[..16];
 }

@@ -1,3 +1,5 @@
+using System.IO.Pipes;
+
 namespace Marivolt.Desktop.Tests;
 
 public sealed class DataFolderOwnerTests
@@ -24,6 +26,26 @@ public sealed class DataFolderOwnerTests
 
         await twoHeard.Task.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Equal(["http://sea.example/room/ABC", ""], heard);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ASenderThatSaysNothingOrTooMuchKeepsNoLaterLaunchWaiting(bool endless)
+    {
+        using var folder = new TempFolder();
+        var heard = new TaskCompletionSource<string>();
+        using var owner = DataFolderOwner.ClaimOrHandOver(folder.Path, link: null)!;
+        _ = owner.Listen(link => heard.TrySetResult(link));
+
+        await using var stray = new NamedPipeClientStream(
+            ".", DataFolderOwner.PipeName(owner.Folder), PipeDirection.Out, PipeOptions.CurrentUserOnly);
+        await stray.ConnectAsync(5000);
+        var straying = endless ? Task.Run(() => stray.Write(new byte[1 << 24])) : Task.CompletedTask;
+
+        Assert.Null(DataFolderOwner.ClaimOrHandOver(folder.Path, "http://sea.example/room=ABCDE"));
+        Assert.Equal("http://sea.example/room=ABCDE", await heard.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+        await straying.ContinueWith(static _ => { }, TaskScheduler.Default);
     }
 
     [Fact]
