@@ -62,7 +62,12 @@ public sealed partial class NavigationStore : BaseAssetStore<NavigationStore>
             if (IsPanelActive(PanelID.Message) || IsPanelActive(PanelID.Loading))
                 return;
             _LastBackPress = Time.Elapsed;
-            EmitChanges(new OnBackButtonPressEvent());
+
+            // A lesson lies over the screen that it explains: the back key puts the lesson away, and leaves the screen.
+            if (IsPanelActive(PanelID.Tutorial))
+                _Panels[PanelID.Tutorial].RequestClose();
+            else
+                EmitChanges(new OnBackButtonPressEvent());
         }
 
         if (!IsPanelActive(PanelID.Message) && _MessageBoxQueue.TryDequeue(out var request))

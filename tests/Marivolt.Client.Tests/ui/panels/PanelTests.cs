@@ -61,6 +61,22 @@ public sealed class PanelTests
     }
 
     [Fact]
+    public void TheBackKeyPutsALessonAwayAndLeavesTheScreenBeneathIt()
+    {
+        using var game = TestGame.Start();
+        Stage.Current.Add(new BlankScreen(ScreenID.Stats));
+        game.Open(ScreenID.Stats);
+        var closed = 0;
+        Dispatcher.Dispatch(new OpenPanelEvent(PanelID.Tutorial, new TutorialRequest(TutorialType.Fleet, () => closed++)));
+
+        game.Until(PanelID.Tutorial).Back().Advance(1);
+        Assert.Equal(1, closed);
+        Assert.Equal(ScreenID.Stats, game.Screen);
+
+        game.Back().Until(ScreenID.Main);
+    }
+
+    [Fact]
     public void TheGemCounterShowsOnlyOverItsScreensAndCountsNoLowerThanZero()
     {
         using var game = TestGame.Start();
