@@ -19,7 +19,11 @@ public sealed class ProfileTests
             ("Big SHIT ship", INVALID_NAME), ("<Ada>", INVALID_NAME),
         ];
         foreach (var (name, message) in refused)
-            game.Type("NameInputField", name).Click("ApplyButton").UntilMessage(message).Click("OkButton");
+        {
+            game.Type("NameInputField", name).Click("ApplyButton").UntilMessage(message).Click("OkButton").Advance(1);
+            Assert.True(game.Find<TextField>("NameInputField").IsFocused);
+        }
+
         Assert.Equal((ScreenID.NameChange, original), (game.Screen, Player.Name));
 
         game.Type("NameInputField", " Zoë ").Host.Press(Key.Enter);

@@ -53,12 +53,16 @@ public sealed partial class UINameChangeScreen : UIMenuScreen
         else if (name == user.DisplayName && name.Length > 0)
             return;
         else if (name.EnumerateRunes().Count() < MinLength)
-            Dispatcher.Dispatch(new ShowMessageBoxEvent(INVALID_NAME_SIZE));
+            Refuse(INVALID_NAME_SIZE);
         else if (!_FilterData.IsNameValid(name))
-            Dispatcher.Dispatch(new ShowMessageBoxEvent(INVALID_NAME));
+            Refuse(INVALID_NAME);
         else
             Rename(name).Forget();
     }
+
+    // Once the player has read why, the field takes the keys again, with the refused name ready to be typed over.
+    private void Refuse(LocalizationKeyEnum reason) =>
+        Dispatcher.Dispatch(new ShowMessageBoxEvent(reason) { OkAction = OnOpenFinished });
 
     private async Task Rename(string name)
     {
