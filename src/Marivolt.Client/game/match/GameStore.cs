@@ -44,7 +44,7 @@ public sealed partial class GameStore : BaseMonoStore<GameStore>
 
     /// <summary>Seconds, or -1 for no limit.</summary>
     public int PlayerTurnTime { get; private set; }
-    public int PlayerMaxOvertime { get; private set; } = 10;
+    public int PlayerMaxOvertime => 10;
     public string P2Name { get; private set; } = "";
     public string P2Country { get; private set; } = "";
     public int P2PortraitID { get; private set; }
@@ -54,7 +54,7 @@ public sealed partial class GameStore : BaseMonoStore<GameStore>
         CDebug.Log($"Initializing: {Json.Write(gameParams)}");
         _GameParams = gameParams;
         var match = gameParams.MatchParams ?? throw new ArgumentException("A match needs its parameters.", nameof(gameParams));
-        (PlayerTurnTime, PlayerMaxOvertime, MatchType, AdvType) = (match.TurnMaxTime, 10, gameParams.MatchType, gameParams.AdvType);
+        (PlayerTurnTime, MatchType, AdvType) = (match.TurnMaxTime, gameParams.MatchType, gameParams.AdvType);
         (P2Name, P2Country, P2PortraitID, _Difficulty) = (match.P2Name, match.P2Country, match.P2Avatar, match.AIDifficulty);
 
         MatchWait.End();
