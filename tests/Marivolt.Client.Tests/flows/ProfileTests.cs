@@ -141,7 +141,7 @@ public sealed class ProfileTests
     {
         using var game = TestGame.Start().Click("ProfileButton").Until(ScreenID.UserProfile);
         var label = game.Find<TextBlock>("RankLabel");
-        var titles = Assets.Load<RankList>("data/ranks")._Ranks.SelectMany(rank => rank.Names.Values);
+        var titles = ShippedRanks.All.SelectMany(rank => rank.Names.Values);
 
         Assert.All(titles, title =>
         {
@@ -172,9 +172,4 @@ public sealed class ProfileTests
         game.Click("ProfileButton").Click("ChangeNameButton").Until(ScreenID.NameChange);
 
     private static IEnumerable<CountryItemVisuals> Countries(TestGame game) => game.Showing<CountryItemVisuals>();
-
-    private sealed class RankList
-    {
-        public List<Rank> _Ranks = [];
-    }
 }

@@ -32,7 +32,7 @@ public sealed class ReferenceDataTests
     public void EachRankBeginsAtItsOwnExperience()
     {
         using var game = TestGame.Start();
-        var ranks = Assets.Load<RankList>("data/ranks")._Ranks;
+        var ranks = ShippedRanks.All;
         foreach (var (lower, rank) in ranks.Prepend(ranks[0]).Zip(ranks))
             Assert.Equal((lower.Name, rank.Name),
                 (RankDatabase.GetRank(rank.Experience - 1).Name, RankDatabase.GetRank(rank.Experience).Name));
@@ -43,7 +43,7 @@ public sealed class ReferenceDataTests
     public void EveryRankHasItsOwnTitleInEveryLanguageAndTheCurrentOneIsShown()
     {
         using var game = TestGame.Start();
-        var ranks = Assets.Load<RankList>("data/ranks")._Ranks;
+        var ranks = ShippedRanks.All;
         foreach (var language in LocalizationManager.Instance.GetSupportedLanguages())
         {
             var titles = ranks.Select(rank => rank.Names.GetValueOrDefault(language.Code, "")).ToList();
@@ -67,10 +67,5 @@ public sealed class ReferenceDataTests
         static (string, string) Austria(string language) =>
             CountryDatabase.GetList(language).Where(country => country.Code == "AT").Select(at => (at.NativeName, at.SearchName))
                 .Single();
-    }
-
-    private sealed class RankList
-    {
-        public List<Rank> _Ranks = [];
     }
 }
