@@ -82,9 +82,15 @@ public abstract class UIAnimatedPanel : UIPanel
 
     protected override void OnBeginClose() => Play(UIPanelState.Closing, _CloseTimeline);
 
-    protected virtual void OnOpenFinished() => Dispatcher.Dispatch(new OnOpeningPanelCompletedEvent(ID));
+    /// <summary>Runs after the panel has reported that it is open.</summary>
+    protected virtual void OnOpenFinished()
+    {
+    }
 
-    protected virtual void OnCloseFinished() => Dispatcher.Dispatch(new OnClosingPanelCompletedEvent(ID));
+    /// <summary>Runs after the panel has reported that it is closed.</summary>
+    protected virtual void OnCloseFinished()
+    {
+    }
 
     private void Play(UIPanelState state, Func<Timeline>? timeline)
     {
@@ -98,12 +104,15 @@ public abstract class UIAnimatedPanel : UIPanel
     {
         switch (State)
         {
+            // Reported here rather than in the hooks, so that no panel that overrides one can leave its report out.
             case UIPanelState.Closing:
                 Enter(UIPanelState.Closed);
+                Dispatcher.Dispatch(new OnClosingPanelCompletedEvent(ID));
                 OnCloseFinished();
                 break;
             case UIPanelState.Opening:
                 Enter(UIPanelState.Opened);
+                Dispatcher.Dispatch(new OnOpeningPanelCompletedEvent(ID));
                 OnOpenFinished();
                 break;
             default:

@@ -37,7 +37,6 @@ public sealed partial class UIMessagePanel : UIAnimatedPanel
 
     protected override void OnCloseFinished()
     {
-        base.OnCloseFinished();
         (var chosen, _ToExecuteOnExit) = (_ToExecuteOnExit, null);
         chosen?.Invoke();
     }

@@ -60,6 +60,29 @@ public sealed class PanelTests
         }
     }
 
+    [Theory]
+    [InlineData(PanelID.Tutorial, "AltCloseButton")]
+    [InlineData(PanelID.Message, "OkButton")]
+    public void APanelTellsThatItHasClosedBeforeItsAnswerRuns(PanelID panel, string button)
+    {
+        using var game = TestGame.Start();
+        var heard = new List<string>();
+        new ActionRecorder(NavigationStore.Instance).Heard = action => heard.Add(action switch
+        {
+            OnOpeningPanelCompletedEvent opened when opened.PanelID == panel => "opened",
+            OnClosingPanelCompletedEvent closed when closed.PanelID == panel => "closed",
+            _ => "",
+        });
+        void Answer() => heard.Add("answered");
+
+        Dispatcher.Dispatch(panel == PanelID.Tutorial
+            ? new OpenPanelEvent(panel, new TutorialRequest(TutorialType.Goal, Answer))
+            : new ShowMessageBoxEvent(UNABLE_CONNECT) { OkAction = Answer });
+        game.Until(panel).Click(button).Advance(1);
+
+        Assert.Equal(["opened", "closed", "answered"], heard.Where(what => what != ""));
+    }
+
     [Fact]
     public void TheBackKeyPutsALessonAwayAndLeavesTheScreenBeneathIt()
     {
