@@ -15,6 +15,9 @@ public sealed class Bootstrap(TextBlock footerLabel) : Component
     private readonly PubMaticManager _PubMaticManager = Assets.Load<PubMaticManager>("data/adverts/pubmatic");
     private readonly AppOpenAdManager _AppOpenAdManager = new();
 
+    /// <summary>Makes the pool of board visuals. It runs within the pool's step, so that a failure there is logged and passed.</summary>
+    public Func<Factory> MakeVisualPool { get; set; } = () => new Factory();
+
     public static void OnError(string text) => Log.Error(text);
 
     protected override void OnCreate()
@@ -63,7 +66,7 @@ public sealed class Bootstrap(TextBlock footerLabel) : Component
         Attempt("Meta Error", InitFB);
         await wait.NextFrame();
 
-        Attempt("Factory Error", new Factory().Initialize);
+        Attempt("Factory Error", () => MakeVisualPool().Initialize());
         Attempt("DB Error", StartCatalogues);
         await wait.Until(() => ThreadHelper.HasInstance);
 

@@ -48,6 +48,18 @@ public sealed class BootstrapTests
     }
 
     [Fact]
+    public void AVisualPoolThatCannotBeMadeIsLoggedAndTheGameStillStarts()
+    {
+        using var game = TestGame.Create();
+        Scenes.LoadStart();
+        Stage.Current.Children.OfType<Bootstrap>().Single().MakeVisualPool = () => throw new InvalidOperationException("Broken.");
+
+        game.UntilHome();
+        Assert.Contains("Factory Error: Broken.\r\n---\r\n", game.Log);
+        Assert.Contains("[Bootstrap] [Bootstrap] Completed successfully!", game.Log);
+    }
+
+    [Fact]
     public void ACloudClientThatThrowsEndsStartUp()
     {
         using var game =
