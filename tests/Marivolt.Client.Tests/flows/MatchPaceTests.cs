@@ -52,7 +52,9 @@ public sealed class MatchPaceTests
                 moments.Add((Time.Elapsed, what));
         }
 
-        Dispatcher.RegisterStore(new Listener(Note));
+        Dispatcher.RegisterStore(new DispatchListener(int.MaxValue, Note));
+
+        // These the match store makes itself, and hands to no other store.
         new ActionRecorder(GameStore.Instance).Heard = action =>
         {
             if (action is GameInformFireResult or GameBeginStartTurn or GameEnded)
@@ -85,13 +87,4 @@ public sealed class MatchPaceTests
         .. moments.Index().Where(moment => moment.Item.What == from).Select(start => moments.Skip(start.Index + 1)
             .Where(moment => moment.What == to).Select(moment => moment.At).FirstOrDefault(double.NaN) - start.Item.At),
     ];
-
-    /// <summary>Hears every action that the dispatcher hands out, after the game's own stores.</summary>
-    private sealed record Listener(Action<IFluxEvent> Hear) : IStore
-    {
-        public int StoreID => int.MaxValue;
-        public void OnDispatch(IFluxEvent action) => Hear(action);
-        public void RegisterObserver(IObserver? observer) { }
-        public void UnregisterObserver(IObserver? observer) { }
-    }
 }

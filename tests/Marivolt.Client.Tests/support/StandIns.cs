@@ -19,6 +19,14 @@ internal sealed class ActionRecorder : IObserver
     }
 }
 
+/// <summary>A store that hears every action the dispatcher hands out, in its place among the stores.</summary>
+internal sealed record DispatchListener(int StoreID, Action<IFluxEvent> Hear) : IStore
+{
+    public void OnDispatch(IFluxEvent action) => Hear(action);
+    public void RegisterObserver(IObserver? observer) { }
+    public void UnregisterObserver(IObserver? observer) { }
+}
+
 /// <summary>An empty screen. Put on the stage first, it takes the place of the real one.</summary>
 internal sealed class BlankScreen : UIAnimatedScreen
 {

@@ -88,20 +88,14 @@ public sealed class DispatcherTests
         Assert.False(Dispatcher.IsStoreRegistered(store.StoreID));
     }
 
-    private void Listen(int id, Action<Note>? react = null) => Dispatcher.RegisterStore(new Listener(id, note =>
+    private void Listen(int id, Action<Note>? react = null) => Dispatcher.RegisterStore(new DispatchListener(id, action =>
     {
+        var note = (Note)action;
         _Heard.Add($"{id} {note.Text}");
         react?.Invoke(note);
     }));
 
     private readonly record struct Note(string Text) : IFluxEvent;
-
-    private sealed record Listener(int StoreID, Action<Note> Hear) : IStore
-    {
-        public void OnDispatch(IFluxEvent action) => Hear((Note)action);
-        public void RegisterObserver(IObserver? observer) { }
-        public void UnregisterObserver(IObserver? observer) { }
-    }
 
     private sealed class SceneStore : BaseMonoStore<SceneStore>
     {
