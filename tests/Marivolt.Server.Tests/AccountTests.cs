@@ -102,6 +102,19 @@ public sealed class AccountTests : ServerTest
         Assert.Equal(longest, (await ada.Cloud.Auth.SignIn(ada.Email, Player.Password)).DisplayName);
     }
 
+    [Fact]
+    public async Task SignInsForMadeUpEMailsShutOutNobodyElse()
+    {
+        await StartServer(new ServerSettings { PasswordIterations = 1 });
+        var (ada, eve) = (await SignUp("ada"), Client("eve"));
+        var statuses = new List<int?>();
+        for (var attempt = 0; attempt < 60; attempt++)
+            statuses.Add((await Refused(eve.Cloud.Auth.SignIn($"made-up-{attempt}@players.example", Player.Password))).StatusCode);
+
+        Assert.Equal(ada.Id, (await ada.Cloud.Auth.SignIn(ada.Email, Player.Password)).UserId);
+        Assert.All(statuses, status => Assert.Equal(401, status));
+    }
+
     [Theory]
     [InlineData(false, "192.0.2.1", "192.0.2.2", 429)]
     [InlineData(true, "192.0.2.1", "192.0.2.9, 192.0.2.1", 429)]
@@ -111,18 +124,29 @@ public sealed class AccountTests : ServerTest
     public async Task ACallerCannotPassForSeveral(bool behindProxy, string first, string second, int status)
     {
         await StartServer(ServerSettings.Unguarded with { SignInsPerMinute = 1, BehindProxy = behindProxy });
-        await Send("POST", Routes.SignIn, forwardedFor: first);
-        Assert.Equal(status, (await Send("POST", Routes.SignIn, forwardedFor: second)).StatusCode);
+        await Send("POST", Routes.SignUp, forwardedFor: first);
+        Assert.Equal(status, (await Send("POST", Routes.SignUp, forwardedFor: second)).StatusCode);
     }
 
     [Fact]
-    public async Task SignInAttemptsAreLimited()
+    public async Task FailedSignInsAreLimitedForTheirEMailAndOnlyAFloodShutsTheAddress()
     {
-        await StartServer(ServerSettings.Unguarded with { SignInsPerMinute = 3 });
-        var ada = await SignUp("ada");
-        for (var attempt = 0; attempt < 2; attempt++)
-            Assert.Equal(401, (await Refused(ada.Cloud.Auth.SignIn(ada.Email, "a-wrong-guess"))).StatusCode);
+        await StartServer(ServerSettings.Unguarded with { FailedSignInsPerMinute = 3, FailedSignInsPerAddressPerMinute = 8 });
+        var (ada, bob) = (await SignUp("ada"), await SignUp("bob"));
+
+        // Guesses sent at once cannot all slip under the limit while their hashes are computed.
+        var wrong = WireJson.Write(new Credentials(ada.Email, "a-wrong-guess"));
+        var guesses = await Task.WhenAll(Enumerable.Range(0, 10).Select(async _ =>
+            (await Send("POST", Routes.SignIn, wrong, type: "application/json")).StatusCode));
+        Assert.Equal([401, 401, 401, 429, 429, 429, 429, 429, 429, 429], guesses.Order());
         Assert.Equal(429, (await Refused(ada.Cloud.Auth.SignIn(ada.Email, Player.Password))).StatusCode);
+
+        // Successes cost nothing, and the address has a higher ceiling.
+        for (var attempt = 0; attempt < 5; attempt++)
+            await bob.Cloud.Auth.SignIn(bob.Email, Player.Password);
+        for (var attempt = 0; attempt < 5; attempt++)
+            Assert.Equal(401, (await Refused(bob.Cloud.Auth.SignIn($"made-up-{attempt}@players.example", "whatever"))).StatusCode);
+        Assert.Equal(429, (await Refused(bob.Cloud.Auth.SignIn(bob.Email, Player.Password))).StatusCode);
 
         Clock.Advance(TimeSpan.FromMinutes(1));
         await ada.Cloud.Auth.SignIn(ada.Email, Player.Password);
