@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Marivolt.Platform;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Marivolt.Server.Tests;
 
@@ -151,4 +153,45 @@ public sealed class AccountTests : ServerTest
         Clock.Advance(TimeSpan.FromMinutes(1));
         await ada.Cloud.Auth.SignIn(ada.Email, Player.Password);
     }
+
+    [Fact]
+    public async Task PasswordsWaitInABoundedQueueAndEveryHashTakenIsDone()
+    {
+        await StartServer(ServerSettings.Unguarded with
+        {
+            PasswordThreads = 1,
+            PasswordQueueLength = 4,
+            FailedSignInsPerMinute = 1,
+            BehindProxy = true,
+        });
+        var ada = await SignUp("ada");
+        var queue = Server.Services.GetRequiredService<HashingQueue>();
+        using var held = new ManualResetEventSlim();
+        var holding = new TaskCompletionSource();
+        var holder = queue.Run("", () => holding.TrySetResult() && held.Wait(Player.Patience), default);
+        await holding.Task;
+
+        // One address may take a quarter of the places.
+        var waiting = new List<Task<WebReply>> { SignUpFrom("192.0.2.1") };
+        await Until(() => queue.WaitingCount == 1);
+        Assert.Equal(503, (await SignUpFrom("192.0.2.1")).StatusCode);
+        foreach (var address in new[] { "192.0.2.2", "192.0.2.3", "192.0.2.4" })
+            waiting.Add(SignUpFrom(address));
+        await Until(() => queue.WaitingCount == 4);
+
+        var full = await SignUpFrom("192.0.2.5");
+        Assert.Equal((503, true), (full.StatusCode, full.Body.Contains("Try again in a few seconds")));
+        Assert.Equal(503, (await Refused(ada.Cloud.Auth.SignIn(ada.Email, Player.Password))).StatusCode);
+
+        held.Set();
+        Assert.True(await holder);
+        Assert.All(await Task.WhenAll(waiting), reply => Assert.Equal(200, reply.StatusCode));
+
+        // A sign-in turned away for want of room was no failure.
+        await ada.Cloud.Auth.SignIn(ada.Email, Player.Password);
+    }
+
+    private Task<WebReply> SignUpFrom(string address) => Send(
+        "POST", Routes.SignUp, WireJson.Write(new Credentials($"{Guid.NewGuid():N}@players.example", Player.Password)),
+        type: "application/json", forwardedFor: address);
 }

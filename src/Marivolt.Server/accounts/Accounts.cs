@@ -3,19 +3,20 @@ using Dapper;
 
 namespace Marivolt.Server;
 
-/// <summary>Sign-up, sign-in and names. The slow hashing happens before the store's thread is involved.</summary>
-internal sealed class Accounts(Store store, ServerKey key, IdTokens tokens, RateLimits limits, Configuration configuration)
+/// <summary>Sign-up, sign-in and names. The slow hashing happens on its own queue, before the store's thread is involved.</summary>
+internal sealed class Accounts(
+    Store store, ServerKey key, IdTokens tokens, Passwords passwords, RateLimits limits, Configuration configuration)
 {
     private const int MaxRefreshTokens = 10;
 
-    public async Task<SignInReply> SignUp(Credentials credentials)
+    public async Task<SignInReply> SignUp(Credentials credentials, string address, CancellationToken abandoned)
     {
         var emailHash = HashEmail(credentials);
 
         // The game tries a sign-up after every failed sign-in, so an e-mail that has an account must cost no hash.
         if (await store.Run(() => HasAccount(emailHash)))
             throw Taken();
-        var passwordHash = Passwords.Hash(credentials.Password, configuration.Settings.PasswordIterations);
+        var passwordHash = await passwords.Hash(credentials.Password, address, abandoned);
         var profile = WireJson.Write(new UserInfoData { Gems = configuration.StartingGems });
         var id = RandomNumberGenerator.GetHexString(28, lowercase: true);
 
@@ -29,13 +30,13 @@ internal sealed class Accounts(Store store, ServerKey key, IdTokens tokens, Rate
             : throw Taken());
     }
 
-    public async Task<SignInReply> SignIn(Credentials credentials, string address)
+    public async Task<SignInReply> SignIn(Credentials credentials, string address, CancellationToken abandoned)
     {
         var emailHash = HashEmail(credentials);
         using var attempt = limits.AttemptSignIn(emailHash, address);
         var (id, passwordHash) = await store.Run(() => store.Db.QuerySingleOrDefault<(string?, string)>(
             "SELECT id, password_hash FROM accounts WHERE email_hash = @emailHash", new { emailHash }));
-        if (id is null || !Passwords.Matches(credentials.Password, passwordHash))
+        if (id is null || !await passwords.Matches(credentials.Password, passwordHash, address, abandoned))
         {
             attempt.Fail();
             throw Refusal.Unauthorized("The e-mail or the password is wrong.");

@@ -10,6 +10,7 @@ public sealed record ServerSettings
     public static ServerSettings Unguarded { get; } = new()
     {
         PasswordIterations = 1,
+        PasswordQueueLength = int.MaxValue,
         SignInsPerMinute = int.MaxValue,
         FailedSignInsPerMinute = int.MaxValue,
         FailedSignInsPerAddressPerMinute = int.MaxValue,
@@ -28,6 +29,8 @@ public sealed record ServerSettings
 
     public int TokenSeconds { get; init; } = 3600;
     public int PasswordIterations { get; init; } = 600_000;
+    public int PasswordThreads { get; init; } = Math.Max(1, Environment.ProcessorCount / 4);
+    public int PasswordQueueLength { get; init; } = 16;
 
     /// <summary>Sign-ups from one address. The name is older than the limits on failed sign-ins.</summary>
     public int SignInsPerMinute { get; init; } = 60;

@@ -8,8 +8,10 @@ internal static class AccountRoutes
         var accounts = api.Service<Accounts>();
         var limits = api.Service<RateLimits>();
 
-        api.Post(Routes.SignUp, async call => await accounts.SignUp(await SignUp<Credentials>(call)));
-        api.Post(Routes.SignIn, async call => await accounts.SignIn(await call.Body<Credentials>(), call.Address));
+        api.Post(Routes.SignUp, async call =>
+            await accounts.SignUp(await SignUp<Credentials>(call), call.Address, call.Http.RequestAborted));
+        api.Post(Routes.SignIn, async call =>
+            await accounts.SignIn(await call.Body<Credentials>(), call.Address, call.Http.RequestAborted));
         api.Post<SignInReply>(Routes.SignInWithCredential, async call =>
         {
             await SignUp<SocialCredential>(call);
