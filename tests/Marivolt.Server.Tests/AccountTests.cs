@@ -91,14 +91,19 @@ public sealed class AccountTests : ServerTest
     }
 
     [Fact]
-    public async Task NamesAreBounded()
+    public async Task ANameIsBoundedAndShowsSomethingInAnyScript()
     {
         await StartServer();
         var ada = await SignUp("ada");
         var longest = string.Concat(Enumerable.Repeat("🚢", 20));
-        await ada.Cloud.Auth.UpdateDisplayName(longest);
+        foreach (var name in NameCases.Real.Append(longest))
+        {
+            await ada.Cloud.Auth.UpdateDisplayName(name);
+            Assert.Equal(name, (await ada.Cloud.Auth.SignIn(ada.Email, Player.Password)).DisplayName);
+        }
 
-        foreach (var name in new[] { new string('a', 21), "", "  ", "two\nlines" })
+        string[] refused = [new('a', 21), "", "  ", "two\nlines", .. NameCases.ShowNothing];
+        foreach (var name in refused)
             Assert.Equal(400, (await Refused(ada.Cloud.Auth.UpdateDisplayName(name))).StatusCode);
         Assert.Equal(longest, ada.Cloud.Auth.CurrentUser!.DisplayName);
         Assert.Equal(longest, (await ada.Cloud.Auth.SignIn(ada.Email, Player.Password)).DisplayName);

@@ -61,7 +61,8 @@ internal sealed class Accounts(
 
     public Task Rename(string id, string name) => DisplayNames.IsValid(name)
         ? store.Run(() => store.Db.Execute("UPDATE accounts SET name = @name WHERE id = @id", new { id, name }))
-        : throw Refusal.Malformed($"A name has 1 to {DisplayNames.MaxLength} characters, and no control characters.");
+        : throw Refusal.Malformed(
+            $"A name has 1 to {DisplayNames.MaxLength} characters, not all of them blank or invisible, and no control characters.");
 
     /// <summary>On the store's thread.</summary>
     public bool Exists(string id) => store.Db.ExecuteScalar<bool>("SELECT count(*) FROM accounts WHERE id = @id", new { id });
