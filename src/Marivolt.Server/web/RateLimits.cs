@@ -58,22 +58,18 @@ internal sealed class RateLimits(Configuration configuration, TimeProvider time)
     private string[] Count(string reason, params ReadOnlySpan<(string Key, int Limit)> counters)
     {
         var keys = new string[counters.Length];
+        var windows = new (long Since, int Count)[counters.Length];
         lock (_Gate)
         {
-            var minuteAgo = MinuteAgo;
-            foreach (var (key, limit) in counters)
+            for (var i = 0; i < counters.Length; i++)
             {
-                if (_Windows.TryGetValue(key, out var window) && window.Since > minuteAgo && window.Count >= limit)
+                (keys[i], windows[i]) = (counters[i].Key, Current(counters[i].Key));
+                if (windows[i].Count >= counters[i].Limit)
                     throw new Refusal(Status429TooManyRequests, reason);
             }
 
             for (var i = 0; i < counters.Length; i++)
-            {
-                keys[i] = counters[i].Key;
-                _Windows[keys[i]] = _Windows.TryGetValue(keys[i], out var window) && window.Since > minuteAgo
-                    ? (window.Since, window.Count + 1)
-                    : (time.Stamp(), 1);
-            }
+                _Windows[keys[i]] = (windows[i].Since, windows[i].Count + 1);
         }
 
         return keys;
@@ -83,14 +79,17 @@ internal sealed class RateLimits(Configuration configuration, TimeProvider time)
     {
         lock (_Gate)
         {
-            var minuteAgo = MinuteAgo;
             foreach (var key in keys)
             {
-                if (_Windows.TryGetValue(key, out var window) && window.Since > minuteAgo && window.Count > 0)
+                if (Current(key) is { Count: > 0 } window)
                     _Windows[key] = (window.Since, window.Count - 1);
             }
         }
     }
+
+    /// <summary>Under the lock. A window older than a minute counts as a new one, not yet stored.</summary>
+    private (long Since, int Count) Current(string key) =>
+        _Windows.TryGetValue(key, out var window) && window.Since > MinuteAgo ? window : (time.Stamp(), 0);
 
     /// <summary>An attempt that counts as a failure only once it is known to be one; any other end gives it back.</summary>
     public sealed class Attempt(RateLimits limits, string[] keys) : IDisposable
