@@ -1,8 +1,8 @@
 namespace Marivolt.Server;
 
 /// <summary>
-/// Where password hashes wait for one of a few threads of their own. A hash holds a core for a quarter of a second, so a burst
-/// of sign-ups on the shared thread pool would stall every running match; here it can take no more cores than it is given.
+/// Where password hashes wait for one of a few threads of their own. A hash holds a core for about a quarter of a second, so a
+/// burst of sign-ups on the shared thread pool would stall every running match; here it takes no more cores than it is given.
 /// Past the queue's length, or past a quarter of it from one address, a request is refused at once rather than kept waiting.
 /// </summary>
 internal sealed class HashingQueue(Configuration configuration) : IDisposable
@@ -41,7 +41,7 @@ internal sealed class HashingQueue(Configuration configuration) : IDisposable
 
             _Waiting.Enqueue(new Job(address, Perform, done.TrySetException));
             _WaitingFrom[address] = _WaitingFrom.GetValueOrDefault(address) + 1;
-            if (_Threads < Math.Max(1, settings.PasswordThreads))
+            if (_Threads < ThreadsWanted(settings))
             {
                 _Threads++;
                 new Thread(Serve) { Name = "Passwords", IsBackground = true }.Start();
@@ -96,7 +96,7 @@ internal sealed class HashingQueue(Configuration configuration) : IDisposable
     {
         while (true)
         {
-            var wanted = Math.Max(1, configuration.Settings.PasswordThreads);
+            var wanted = ThreadsWanted(configuration.Settings);
             lock (_Gate)
             {
                 if (_IsStopped || _Threads > wanted)
@@ -118,6 +118,9 @@ internal sealed class HashingQueue(Configuration configuration) : IDisposable
             }
         }
     }
+
+    // More threads than cores would only take turns.
+    private static int ThreadsWanted(ServerSettings settings) => Math.Clamp(settings.PasswordThreads, 1, Environment.ProcessorCount);
 
     private sealed record Job(string Address, Action Perform, Func<Exception, bool> Fail);
 }
