@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Globalization;
 using System.Text;
 using System.Text.Json.Serialization;
 
@@ -33,7 +35,20 @@ public static class DisplayNames
     /// <summary>Counted in Unicode code points.</summary>
     public const int MaxLength = 20;
 
+    /// <summary>Letters that are drawn as blank space: the Hangul fillers and the empty braille cell.</summary>
+    private static readonly SearchValues<char> _BlankLetters = SearchValues.Create("\u115F\u1160\u3164\uFFA0\u2800");
+
     public static bool IsValid(string name) =>
-        !string.IsNullOrWhiteSpace(name) && name.EnumerateRunes().Count() <= MaxLength
-            && !name.EnumerateRunes().Any(Rune.IsControl);
+        ShowsSomething(name) && name.EnumerateRunes().Count() <= MaxLength && !name.EnumerateRunes().Any(Rune.IsControl);
+
+    /// <summary>
+    /// Whether a name leaves a mark. Joiners, direction marks, selectors and combining marks belong to how many names are
+    /// written, but a name of nothing else would show as blank as one of spaces.
+    /// </summary>
+    public static bool ShowsSomething(string name) => name.EnumerateRunes().Any(IsDrawn);
+
+    private static bool IsDrawn(Rune rune) =>
+        !Rune.IsWhiteSpace(rune) && !(rune.IsBmp && _BlankLetters.Contains((char)rune.Value))
+            && Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Control or UnicodeCategory.Format
+                or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark);
 }

@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Marivolt.Platform;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Marivolt.Server.Tests;
 
@@ -89,17 +91,35 @@ public sealed class AccountTests : ServerTest
     }
 
     [Fact]
-    public async Task NamesAreBounded()
+    public async Task ANameIsBoundedAndShowsSomethingInAnyScript()
     {
         await StartServer();
         var ada = await SignUp("ada");
         var longest = string.Concat(Enumerable.Repeat("🚢", 20));
-        await ada.Cloud.Auth.UpdateDisplayName(longest);
+        foreach (var name in NameCases.Real.Append(longest))
+        {
+            await ada.Cloud.Auth.UpdateDisplayName(name);
+            Assert.Equal(name, (await ada.Cloud.Auth.SignIn(ada.Email, Player.Password)).DisplayName);
+        }
 
-        foreach (var name in new[] { new string('a', 21), "", "  ", "two\nlines" })
+        string[] refused = [new('a', 21), "", "  ", "two\nlines", .. NameCases.ShowNothing];
+        foreach (var name in refused)
             Assert.Equal(400, (await Refused(ada.Cloud.Auth.UpdateDisplayName(name))).StatusCode);
         Assert.Equal(longest, ada.Cloud.Auth.CurrentUser!.DisplayName);
         Assert.Equal(longest, (await ada.Cloud.Auth.SignIn(ada.Email, Player.Password)).DisplayName);
+    }
+
+    [Fact]
+    public async Task SignInsForMadeUpEMailsShutOutNobodyElse()
+    {
+        await StartServer(new ServerSettings { PasswordIterations = 1 });
+        var (ada, eve) = (await SignUp("ada"), Client("eve"));
+        var statuses = new List<int?>();
+        for (var attempt = 0; attempt < 60; attempt++)
+            statuses.Add((await Refused(eve.Cloud.Auth.SignIn($"made-up-{attempt}@players.example", Player.Password))).StatusCode);
+
+        Assert.Equal(ada.Id, (await ada.Cloud.Auth.SignIn(ada.Email, Player.Password)).UserId);
+        Assert.All(statuses, status => Assert.Equal(401, status));
     }
 
     [Theory]
@@ -111,20 +131,72 @@ public sealed class AccountTests : ServerTest
     public async Task ACallerCannotPassForSeveral(bool behindProxy, string first, string second, int status)
     {
         await StartServer(ServerSettings.Unguarded with { SignInsPerMinute = 1, BehindProxy = behindProxy });
-        await Send("POST", Routes.SignIn, forwardedFor: first);
-        Assert.Equal(status, (await Send("POST", Routes.SignIn, forwardedFor: second)).StatusCode);
+        await Send("POST", Routes.SignUp, forwardedFor: first);
+        Assert.Equal(status, (await Send("POST", Routes.SignUp, forwardedFor: second)).StatusCode);
     }
 
     [Fact]
-    public async Task SignInAttemptsAreLimited()
+    public async Task FailedSignInsAreLimitedForTheirEMailAndOnlyAFloodShutsTheAddress()
     {
-        await StartServer(ServerSettings.Unguarded with { SignInsPerMinute = 3 });
-        var ada = await SignUp("ada");
-        for (var attempt = 0; attempt < 2; attempt++)
-            Assert.Equal(401, (await Refused(ada.Cloud.Auth.SignIn(ada.Email, "a-wrong-guess"))).StatusCode);
+        await StartServer(ServerSettings.Unguarded with { FailedSignInsPerMinute = 3, FailedSignInsPerAddressPerMinute = 8 });
+        var (ada, bob) = (await SignUp("ada"), await SignUp("bob"));
+
+        // Guesses sent at once cannot all slip under the limit while their hashes are computed.
+        var wrong = WireJson.Write(new Credentials(ada.Email, "a-wrong-guess"));
+        var guesses = await Task.WhenAll(Enumerable.Range(0, 10).Select(async _ =>
+            (await Send("POST", Routes.SignIn, wrong, type: "application/json")).StatusCode));
+        Assert.Equal([401, 401, 401, 429, 429, 429, 429, 429, 429, 429], guesses.Order());
         Assert.Equal(429, (await Refused(ada.Cloud.Auth.SignIn(ada.Email, Player.Password))).StatusCode);
+
+        // Successes cost nothing, and the address has a higher ceiling.
+        for (var attempt = 0; attempt < 5; attempt++)
+            await bob.Cloud.Auth.SignIn(bob.Email, Player.Password);
+        for (var attempt = 0; attempt < 5; attempt++)
+            Assert.Equal(401, (await Refused(bob.Cloud.Auth.SignIn($"made-up-{attempt}@players.example", "whatever"))).StatusCode);
+        Assert.Equal(429, (await Refused(bob.Cloud.Auth.SignIn(bob.Email, Player.Password))).StatusCode);
 
         Clock.Advance(TimeSpan.FromMinutes(1));
         await ada.Cloud.Auth.SignIn(ada.Email, Player.Password);
     }
+
+    [Fact]
+    public async Task PasswordsWaitInABoundedQueueAndEveryHashTakenIsDone()
+    {
+        await StartServer(ServerSettings.Unguarded with
+        {
+            PasswordThreads = 1,
+            PasswordQueueLength = 4,
+            FailedSignInsPerMinute = 1,
+            BehindProxy = true,
+        });
+        var ada = await SignUp("ada");
+        var queue = Server.Services.GetRequiredService<HashingQueue>();
+        using var held = new ManualResetEventSlim();
+        var holding = new TaskCompletionSource();
+        var holder = queue.Run("", () => holding.TrySetResult() && held.Wait(Player.Patience), default);
+        await holding.Task;
+
+        // One address may take a quarter of the places.
+        var waiting = new List<Task<WebReply>> { SignUpFrom("192.0.2.1") };
+        await Until(() => queue.WaitingCount == 1);
+        Assert.Equal(503, (await SignUpFrom("192.0.2.1")).StatusCode);
+        foreach (var address in new[] { "192.0.2.2", "192.0.2.3", "192.0.2.4" })
+            waiting.Add(SignUpFrom(address));
+        await Until(() => queue.WaitingCount == 4);
+
+        var full = await SignUpFrom("192.0.2.5");
+        Assert.Equal((503, true), (full.StatusCode, full.Body.Contains("Try again in a few seconds")));
+        Assert.Equal(503, (await Refused(ada.Cloud.Auth.SignIn(ada.Email, Player.Password))).StatusCode);
+
+        held.Set();
+        Assert.True(await holder);
+        Assert.All(await Task.WhenAll(waiting), reply => Assert.Equal(200, reply.StatusCode));
+
+        // A sign-in turned away for want of room was no failure.
+        await ada.Cloud.Auth.SignIn(ada.Email, Player.Password);
+    }
+
+    private Task<WebReply> SignUpFrom(string address) => Send(
+        "POST", Routes.SignUp, WireJson.Write(new Credentials($"{Guid.NewGuid():N}@players.example", Player.Password)),
+        type: "application/json", forwardedFor: address);
 }

@@ -101,16 +101,40 @@ public sealed class MatchmakingTests : ServerTest
     [Fact]
     public async Task GuessingRoomCodesIsLimited()
     {
-        await StartServer(ServerSettings.Unguarded with { RoomGuessesPerMinute = 2 });
-        var (ada, eve) = (await SignUp("ada"), await SignUp("eve"));
+        await StartServer(ServerSettings.Unguarded with { RoomGuessesPerMinute = 2, RoomGuessesPerAddressPerMinute = 3 });
+        var (ada, bob, eve, mallory) = (await SignUp("ada"), await SignUp("bob"), await SignUp("eve"), await SignUp("mallory"));
         var code = await ada.CreateRoom();
         await ada.Set($"Rooms/{code}/Ping", "1");
         await eve.Join("OOOOO");
         await eve.Join("IIIII");
         Assert.Equal(429, (await eve.Join(code)).StatusCode);
 
+        // A flood from one address, however many accounts it comes from, shuts the address.
+        await mallory.Join("OOOOO");
+        Assert.Equal((false, "-1"), Outcome(await bob.Join(code)));
+
         Clock.Advance(TimeSpan.FromMinutes(1));
         Assert.True((await eve.Join(code)).Success);
+    }
+
+    [Fact]
+    public async Task OnePlayersWrongGuessesShutOutOnlyThatPlayer()
+    {
+        // The limits as shipped. Every client here shares the loopback address, as every game on one machine does.
+        await StartServer(new ServerSettings { PasswordIterations = 1 });
+        var (ada, bob) = (await SignUp("ada"), await SignUp("bob"));
+        Player[] eve = [await SignUp("eve1"), await SignUp("eve2"), await SignUp("eve3")];
+        var code = await ada.CreateRoom();
+        await ada.Set($"Rooms/{code}/Ping", "1");
+
+        // No code holds an O, so none of these can be right.
+        foreach (var account in eve)
+            for (var guess = 0; guess < 10; guess++)
+                Assert.Equal((false, "1"), Outcome(await account.Join($"O{guess:D4}")));
+        var refused = await eve[0].Join(code);
+        Assert.Equal((429, "-1"), (refused.StatusCode, refused.Body));
+
+        Assert.True((await bob.Join(code)).Success);
     }
 
     [Fact]

@@ -3,15 +3,20 @@ using Dapper;
 
 namespace Marivolt.Server;
 
-/// <summary>Sign-up, sign-in and names. The slow hashing happens before the store's thread is involved.</summary>
-internal sealed class Accounts(Store store, ServerKey key, IdTokens tokens, Configuration configuration)
+/// <summary>Sign-up, sign-in and names. The slow hashing happens on its own queue, before the store's thread is involved.</summary>
+internal sealed class Accounts(
+    Store store, ServerKey key, IdTokens tokens, Passwords passwords, RateLimits limits, Configuration configuration)
 {
     private const int MaxRefreshTokens = 10;
 
-    public Task<SignInReply> SignUp(Credentials credentials)
+    public async Task<SignInReply> SignUp(Credentials credentials, string address, CancellationToken abandoned)
     {
         var emailHash = HashEmail(credentials);
-        var passwordHash = Passwords.Hash(credentials.Password, configuration.Settings.PasswordIterations);
+
+        // The game tries a sign-up after every failed sign-in, so an e-mail that has an account must cost no hash.
+        if (await store.Run(() => HasAccount(emailHash)))
+            throw Taken();
+        var passwordHash = await passwords.Hash(credentials.Password, address, abandoned);
         var profile = WireJson.Write(new UserInfoData { Gems = configuration.StartingGems });
         var id = RandomNumberGenerator.GetHexString(28, lowercase: true);
 
@@ -20,18 +25,23 @@ internal sealed class Accounts(Store store, ServerKey key, IdTokens tokens, Conf
             INSERT OR IGNORE INTO accounts (id, email_hash, password_hash, name, profile, last_push)
             VALUES (@id, @emailHash, @passwordHash, '', @profile, (SELECT coalesce(max(id), 0) FROM pushes))
             """;
-        return store.Run(() => store.Db.Execute(Insert, new { id, emailHash, passwordHash, profile }) == 1
+        return await store.Run(() => store.Db.Execute(Insert, new { id, emailHash, passwordHash, profile }) == 1
             ? OpenSignIn(id)
-            : throw new Refusal(Status409Conflict, "This e-mail already has an account."));
+            : throw Taken());
     }
 
-    public async Task<SignInReply> SignIn(Credentials credentials)
+    public async Task<SignInReply> SignIn(Credentials credentials, string address, CancellationToken abandoned)
     {
         var emailHash = HashEmail(credentials);
+        using var attempt = limits.AttemptSignIn(emailHash, address);
         var (id, passwordHash) = await store.Run(() => store.Db.QuerySingleOrDefault<(string?, string)>(
             "SELECT id, password_hash FROM accounts WHERE email_hash = @emailHash", new { emailHash }));
-        if (id is null || !Passwords.Matches(credentials.Password, passwordHash))
+        if (id is null || !await passwords.Matches(credentials.Password, passwordHash, address, abandoned))
+        {
+            attempt.Fail();
             throw Refusal.Unauthorized("The e-mail or the password is wrong.");
+        }
+
         return await store.Run(() => OpenSignIn(id));
     }
 
@@ -51,13 +61,19 @@ internal sealed class Accounts(Store store, ServerKey key, IdTokens tokens, Conf
 
     public Task Rename(string id, string name) => DisplayNames.IsValid(name)
         ? store.Run(() => store.Db.Execute("UPDATE accounts SET name = @name WHERE id = @id", new { id, name }))
-        : throw Refusal.Malformed($"A name has 1 to {DisplayNames.MaxLength} characters, and no control characters.");
+        : throw Refusal.Malformed(
+            $"A name has 1 to {DisplayNames.MaxLength} characters, not all of them blank or invisible, and no control characters.");
 
     /// <summary>On the store's thread.</summary>
     public bool Exists(string id) => store.Db.ExecuteScalar<bool>("SELECT count(*) FROM accounts WHERE id = @id", new { id });
 
     /// <summary>On the store's thread.</summary>
     public string NameOf(string id) => store.Db.QuerySingle<string>("SELECT name FROM accounts WHERE id = @id", new { id });
+
+    private static Refusal Taken() => new(Status409Conflict, "This e-mail already has an account.");
+
+    private bool HasAccount(string emailHash) =>
+        store.Db.ExecuteScalar<bool>("SELECT count(*) FROM accounts WHERE email_hash = @emailHash", new { emailHash });
 
     private string HashEmail(Credentials credentials)
     {

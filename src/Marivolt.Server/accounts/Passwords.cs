@@ -3,16 +3,25 @@ using System.Security.Cryptography;
 namespace Marivolt.Server;
 
 /// <summary>
-/// Salted PBKDF2 hashes. Each names its own iteration count, so the setting can change without locking anyone out.
+/// Salted PBKDF2 hashes, each made on the hashing queue. Each names its own iteration count, so the setting can change without
+/// locking anyone out.
 /// </summary>
-internal static class Passwords
+internal sealed class Passwords(HashingQueue queue, Configuration configuration)
 {
-    public static string Hash(string password, int iterations) =>
-        Hash(password, Math.Max(1, iterations), RandomNumberGenerator.GetBytes(16));
+    /// <summary>The address is the requester's, whose share of the queue this takes.</summary>
+    public Task<string> Hash(string password, string address, CancellationToken abandoned)
+    {
+        var iterations = Math.Max(1, configuration.Settings.PasswordIterations);
+        return queue.Run(address, () => Hash(password, iterations, RandomNumberGenerator.GetBytes(16)), abandoned);
+    }
 
-    public static bool Matches(string password, string stored) =>
+    public Task<bool> Matches(string password, string stored, string address, CancellationToken abandoned) =>
         stored.Split(':') is [var iterations, var salt, _]
-        && ServerKey.AreEqual(stored, Hash(password, int.Parse(iterations), Convert.FromHexString(salt)));
+            ? queue.Run(
+                address,
+                () => ServerKey.AreEqual(stored, Hash(password, int.Parse(iterations), Convert.FromHexString(salt))),
+                abandoned)
+            : Task.FromResult(false);
 
     private static string Hash(string password, int iterations, byte[] salt)
     {

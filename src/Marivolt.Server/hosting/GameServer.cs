@@ -74,6 +74,7 @@ public sealed class GameServer : IAsyncDisposable
             .AddSingleton(options).AddSingleton(options.Time).AddSingleton<Configuration>().AddSingleton<Store>()
             .AddSingleton(services => ServerKey.Open(services.GetRequiredService<Store>().Folder))
             .AddSingleton<RateLimits>().AddSingleton<IdTokens>().AddSingleton<Accounts>().AddSingleton<Profiles>()
+            .AddSingleton<HashingQueue>().AddSingleton<Passwords>()
             .AddSingleton<Tree>().AddSingleton<AccessRules>().AddSingleton<Peers>().AddSingleton<WriteNumbers>()
             .AddSingleton<Matches>().AddSingleton<Lobby>().AddSingleton<Rooms>()
             .AddSingleton<ShortLinks>().AddSingleton<PushService>()

@@ -10,8 +10,12 @@ public sealed record ServerSettings
     public static ServerSettings Unguarded { get; } = new()
     {
         PasswordIterations = 1,
+        PasswordQueueLength = int.MaxValue,
         SignInsPerMinute = int.MaxValue,
+        FailedSignInsPerMinute = int.MaxValue,
+        FailedSignInsPerAddressPerMinute = int.MaxValue,
         RoomGuessesPerMinute = int.MaxValue,
+        RoomGuessesPerAddressPerMinute = int.MaxValue,
         CreationsPerMinute = int.MaxValue,
     };
 
@@ -25,8 +29,15 @@ public sealed record ServerSettings
 
     public int TokenSeconds { get; init; } = 3600;
     public int PasswordIterations { get; init; } = 600_000;
+    public int PasswordThreads { get; init; } = Math.Max(1, Environment.ProcessorCount / 4);
+    public int PasswordQueueLength { get; init; } = 16;
+
+    /// <summary>Sign-ups from one address. The name is older than the limits on failed sign-ins.</summary>
     public int SignInsPerMinute { get; init; } = 60;
+    public int FailedSignInsPerMinute { get; init; } = 10;
+    public int FailedSignInsPerAddressPerMinute { get; init; } = 600;
     public int RoomGuessesPerMinute { get; init; } = 10;
+    public int RoomGuessesPerAddressPerMinute { get; init; } = 300;
     public int CreationsPerMinute { get; init; } = 60;
     public bool BehindProxy { get; init; }
 }

@@ -41,7 +41,7 @@ internal sealed class Rooms(
     public string Join(string guest, string address, string code, int version)
     {
         RequireActive();
-        limits.CheckRoomGuesses(guest, address);
+        using var guess = limits.AttemptRoomGuess(guest, address);
 
         var room = tree.Find(TreePaths.Rooms, code.ToUpperInvariant());
         var matchId = room?.Text(nameof(Room.MatchID));
@@ -49,7 +49,7 @@ internal sealed class Rooms(
             return matchId;
         if (room is null || matchId != LobbyEntry.NoMatch || IsAbandoned(room))
         {
-            limits.CountWrongGuess(guest, address);
+            guess.Fail();
             throw new Refusal(Status404NotFound, JoinRefusal.NoSuchRoom);
         }
 

@@ -8,11 +8,13 @@ internal static class AccountRoutes
         var accounts = api.Service<Accounts>();
         var limits = api.Service<RateLimits>();
 
-        api.Post(Routes.SignUp, async call => await accounts.SignUp(await Attempt<Credentials>(call)));
-        api.Post(Routes.SignIn, async call => await accounts.SignIn(await Attempt<Credentials>(call)));
+        api.Post(Routes.SignUp, async call =>
+            await accounts.SignUp(await SignUp<Credentials>(call), call.Address, call.Http.RequestAborted));
+        api.Post(Routes.SignIn, async call =>
+            await accounts.SignIn(await call.Body<Credentials>(), call.Address, call.Http.RequestAborted));
         api.Post<SignInReply>(Routes.SignInWithCredential, async call =>
         {
-            await Attempt<SocialCredential>(call);
+            await SignUp<SocialCredential>(call);
             throw Refusal.Unauthorized("No social provider is connected, so the credential cannot be verified.");
         });
         api.Post(Routes.Refresh, async call => await accounts.Refresh((await call.Body<RefreshRequest>()).RefreshToken));
@@ -24,9 +26,10 @@ internal static class AccountRoutes
             return request;
         });
 
-        Task<T> Attempt<T>(Call call) where T : class
+        // A social sign-in would make an account as well. Refused before the body is read, a flood costs next to nothing.
+        Task<T> SignUp<T>(Call call) where T : class
         {
-            limits.SpendSignIn(call.Address);
+            limits.SpendSignUp(call.Address);
             return call.Body<T>();
         }
     }

@@ -17,6 +17,7 @@ public sealed class ProfileTests
         [
             ("  ab  ", INVALID_NAME_SIZE), ("a\t\0\r\nb", INVALID_NAME_SIZE),
             ("Big SHIT ship", INVALID_NAME), ("<Ada>", INVALID_NAME),
+            .. NameCases.ShowNothing.Select(name => (name, INVALID_NAME_SIZE)),
         ];
         foreach (var (name, message) in refused)
         {
@@ -46,6 +47,17 @@ public sealed class ProfileTests
             Assert.NotEqual(before, Player.Name);
             Assert.InRange(Player.Name.Length, 3, 20);
             Assert.DoesNotContain(game.Showing<TextBlock>(), label => label.Overflows);
+        }
+    }
+
+    [Fact]
+    public void ANameInAnyScriptReachesTheAccountAsWritten()
+    {
+        using var game = TestGame.StartOnline().Click("ProfileButton");
+        foreach (var name in NameCases.Real)
+        {
+            game.Click("ChangeNameButton").Type("NameInputField", name).Click("ApplyButton").Until(ScreenID.UserProfile);
+            Assert.Equal((name, name), (Player.Name, game.Cloud.CurrentUser!.DisplayName));
         }
     }
 

@@ -1,3 +1,4 @@
+using Marivolt.Server;
 using Marivolt.Testing;
 
 namespace Marivolt.Client.Tests;
@@ -27,6 +28,17 @@ public sealed class SignInTests
         Assert.Contains(game.Log, line => line.EndsWith("OnAuth: Failed"));
         Assert.NotEqual("", Player.Name);
         Assert.Equal(Player.Name, game.Cloud.CurrentUser!.DisplayName);
+    }
+
+    [Fact]
+    public void ASignUpTurnedAwayForABusyServerIsTriedAgain()
+    {
+        using var server = new TestServer(ServerSettings.Unguarded with { PasswordQueueLength = 0 });
+        using var game = TestGame.Start(setUp: game => game.Connect(server));
+        game.Until(() => game.Log.Count(line => line.EndsWith("OnAuth: Failed")) == 2);
+
+        Assert.Contains(game.Log, line => line.Contains("HTTP 503 Too many passwords are waiting"));
+        Assert.Null(game.Cloud.CurrentUser);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Marivolt.Protocol;
 using static Kestrakit.Localization.LocalizationKeyEnum;
 
 namespace Marivolt.Client;
@@ -52,7 +53,7 @@ public sealed partial class UINameChangeScreen : UIMenuScreen
             Dispatcher.QueueEvent(new ShowMessageBoxEvent(UNABLE_CONNECT));
         else if (name == user.DisplayName && name.Length > 0)
             return;
-        else if (name.EnumerateRunes().Count() < MinLength)
+        else if (name.EnumerateRunes().Count() < MinLength || !DisplayNames.ShowsSomething(name))
             Refuse(INVALID_NAME_SIZE);
         else if (!_FilterData.IsNameValid(name))
             Refuse(INVALID_NAME);
