@@ -45,13 +45,13 @@ public sealed class RealtimeTests : ServerTest
         var (pings, mail, entry) = (ada.Watch(ping), ada.Watch(mailbox), bob.Watch(matchId));
         await ada.RunUntil(() => pings.Count == 1 && mail.Count == 1);
         await bob.RunUntil(() => entry.Count == 1);
-        var before = await Documents();
+        var before = await Stored();
 
         // Each leaves its node as it was: a field, a mailbox and a whole entry.
         await ada.Set(ping, "1");
         await ada.Set(mailbox, "");
         await bob.EnterLobby(mode: 1);
-        Assert.Equal(before, await Documents());
+        Assert.Equal(before, await Stored());
 
         // Listeners that come back with the revisions they had are told of the next real change only.
         wire.Cut();
@@ -62,11 +62,14 @@ public sealed class RealtimeTests : ServerTest
         await bob.RunUntil(() => entry.Count == 2);
         Assert.Equal([["1", "2"], ["", "0;1"], ["0", null]], new[] { pings, mail, entry });
 
-        Task<List<(string, string, string, long)>> Documents()
+        Task<List<(string, string, string, long)>> Stored()
         {
             var store = Server.Services.GetRequiredService<Store>();
             return store.Run(() => store.Db.Query<(string, string, string, long)>(
-                "SELECT path, json, revisions, touched FROM documents ORDER BY path").ToList());
+                """
+                SELECT path, json, revisions, touched FROM documents
+                UNION ALL SELECT user_id, session, CAST(number AS TEXT), touched FROM write_numbers ORDER BY 1, 2
+                """).ToList());
         }
     }
 
