@@ -41,9 +41,7 @@ internal sealed class WaitingEntries
     private static (string?, string?) KindOf(Document entry) =>
         (entry.Text(nameof(LobbyEntry.Mode)), entry.Text(nameof(LobbyEntry.Version)));
 
-    /// <summary>
-    /// Holds its own copy of the time, since the entry's changes in place while it sits in the ordered set.
-    /// </summary>
+    /// <summary>An entry's place in the order. It keeps its own copy of the time, as a field write changes the entry in place.</summary>
     private readonly record struct Place(long Touched, string Key, (string?, string?) Kind, Document Entry) : IComparable<Place>
     {
         public int CompareTo(Place other) =>
