@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using Dapper;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Marivolt.Server.Tests;
@@ -34,12 +36,18 @@ public sealed class MatchmakingTests : ServerTest
     [InlineData("other mode")]
     [InlineData("other version")]
     [InlineData("ignored")]
+    [InlineData("ignoring")]
     [InlineData("stale")]
     [InlineData("half-written")]
+    [InlineData("removed")]
+    [InlineData("moved to another mode")]
+    [InlineData("paired")]
+    [InlineData("disconnected")]
     public async Task TheLobbyPassesOverAnEntryThatDoesNotFit(string flaw)
     {
         await StartServer();
-        var (ada, bob) = (await SignUp("ada"), await SignUp("bob"));
+        var wire = Own(new Wire(Server.Address));
+        var (ada, bob, eve) = (await SignUp("ada", wire.Address), await SignUp("bob"), await SignUp("eve"));
         await (flaw switch
         {
             "other mode" => ada.EnterLobby(mode: 1),
@@ -50,14 +58,82 @@ public sealed class MatchmakingTests : ServerTest
                     Refused(ada.Write(ada.LobbyPath, """{"MatchID":"0","Mode":0}"""))),
             _ => ada.EnterLobby(),
         });
+        if (flaw == "removed")
+            await ada.Write(ada.LobbyPath, null);
+        if (flaw == "moved to another mode")
+            await ada.Set($"{ada.LobbyPath}/Mode", "1");
+        if (flaw == "paired")
+            await eve.EnterLobby();
+        if (flaw == "disconnected")
+        {
+            wire.IsDown = true;
+            wire.Cut();
+            await UntilGone(ada);
+        }
+
         Clock.Advance(TimeSpan.FromSeconds(flaw == "stale" ? 13 : 0));
 
-        await bob.EnterLobby();
+        await bob.EnterLobby(ignore: flaw == "ignoring" ? ada.Id : "");
         Assert.Equal("0", await MatchId(bob));
 
+        // As the game does it: both leave, and come back.
+        wire.IsDown = false;
+        foreach (var player in new[] { ada, bob })
+            await player.Write(player.LobbyPath, null);
         await ada.EnterLobby();
-        await bob.Set($"{bob.LobbyPath}/Ping", "1");
+        await bob.EnterLobby();
         Assert.NotEqual("0", await MatchId(bob));
+        Assert.Equal(await MatchId(ada), await MatchId(bob));
+    }
+
+    [Theory]
+    [InlineData("written whole")]
+    [InlineData("refreshed")]
+    [InlineData("moved into the mode")]
+    [InlineData("reloaded after a restart")]
+    [InlineData("reloaded after a failed batch")]
+    public async Task TheLobbyFindsAnEntryThatFitsWhateverItWentThrough(string history)
+    {
+        await StartServer();
+        var wire = Own(new Wire(Server.Address));
+        var ada = await SignUp("ada", wire.Address);
+        await ada.EnterLobby(mode: history == "moved into the mode" ? 1 : 0);
+        foreach (var (field, text) in history switch
+        {
+            "refreshed" => [("Version", "1"), ("Mode", "0"), ("Ping", "1")],
+            "moved into the mode" => new[] { ("Mode", "0") },
+            _ => [],
+        })
+            await ada.Set($"{ada.LobbyPath}/{field}", text);
+
+        if (history == "reloaded after a restart")
+        {
+            await Server.DisposeAsync();
+            await StartServer();
+            wire.Server = Server.Address;
+        }
+
+        if (history == "reloaded after a failed batch")
+        {
+            var (store, tree) = (Server.Services.GetRequiredService<Store>(), Server.Services.GetRequiredService<Tree>());
+            await store.Run(() => store.Db.Execute(
+                "CREATE TRIGGER broken BEFORE INSERT ON documents WHEN NEW.path LIKE 'Matches/%' BEGIN SELECT raise(ABORT, 'disk full'); END"));
+
+            // The entry's change goes through, and then the batch fails.
+            await Assert.ThrowsAsync<Refusal>(() => store.Run(() =>
+            {
+                tree.Set([TreePaths.Lobby, ada.Id, "Mode"], "1");
+                tree.Set([TreePaths.Matches, "lost"], new JsonObject());
+            }));
+            await store.Run(() => store.Db.Execute("DROP TRIGGER broken"));
+        }
+
+        // A read also brings the player back, should the server have been away.
+        Assert.NotNull(await ada.Json(ada.LobbyPath));
+        var bob = await SignUp("bob");
+        await bob.EnterLobby();
+        Assert.NotEqual("0", await MatchId(bob));
+        Assert.Equal(await MatchId(ada), await MatchId(bob));
     }
 
     [Fact]
@@ -164,6 +240,14 @@ public sealed class MatchmakingTests : ServerTest
             Clock.Advance(TimeSpan.FromMinutes(minutes));
             return Sweep();
         }
+    }
+
+    private async Task UntilGone(Player player)
+    {
+        var (store, peers) = (Server.Services.GetRequiredService<Store>(), Server.Services.GetRequiredService<Peers>());
+        using var patience = new CancellationTokenSource(Player.Patience);
+        while (await store.Run(() => peers.IsConnected(player.Id)))
+            await Task.Delay(5, patience.Token);
     }
 
     private static Task<string?> MatchId(Player player) => player.Text($"{player.LobbyPath}/MatchID");

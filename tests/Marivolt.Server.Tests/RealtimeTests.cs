@@ -1,3 +1,6 @@
+using Dapper;
+using Microsoft.Extensions.DependencyInjection;
+
 namespace Marivolt.Server.Tests;
 
 public sealed class RealtimeTests : ServerTest
@@ -26,6 +29,48 @@ public sealed class RealtimeTests : ServerTest
         Assert.Equal("\"\"", await bob.Json(mailbox));
         await ada.Set(mailbox, "1;2;1|0|0$0|3$0|+90:");
         Assert.Equal("\"1;2;1|0|0$0|3$0|+90:\"", await bob.Json(mailbox));
+    }
+
+    [Fact]
+    public async Task AWriteThatChangesNothingIsNeitherStoredNorHeard()
+    {
+        await StartServer();
+        var wire = Own(new Wire(Server.Address));
+        var (ada, bob) = (await SignUp("ada", wire.Address), await SignUp("bob", wire.Address));
+        var mailbox = $"{await ada.Host(bob)}/Player1/Rcv";
+        var (ping, matchId) = ($"{ada.LobbyPath}/Ping", $"{bob.LobbyPath}/MatchID");
+        await ada.EnterLobby();
+        await ada.Set(ping, "1");
+        await bob.EnterLobby(mode: 1);
+        var (pings, mail, entry) = (ada.Watch(ping), ada.Watch(mailbox), bob.Watch(matchId));
+        await ada.RunUntil(() => pings.Count == 1 && mail.Count == 1);
+        await bob.RunUntil(() => entry.Count == 1);
+        var before = await Stored();
+
+        // Each leaves its node as it was: a field, a mailbox and a whole entry.
+        await ada.Set(ping, "1");
+        await ada.Set(mailbox, "");
+        await bob.EnterLobby(mode: 1);
+        Assert.Equal(before, await Stored());
+
+        // Listeners that come back with the revisions they had are told of the next real change only.
+        wire.Cut();
+        await ada.Set(ping, "2");
+        await bob.Set(mailbox, "0;1");
+        await bob.Write(bob.LobbyPath, null);
+        await ada.RunUntil(() => pings.Count == 2 && mail.Count == 2);
+        await bob.RunUntil(() => entry.Count == 2);
+        Assert.Equal([["1", "2"], ["", "0;1"], ["0", null]], new[] { pings, mail, entry });
+
+        Task<List<(string, string, string, long)>> Stored()
+        {
+            var store = Server.Services.GetRequiredService<Store>();
+            return store.Run(() => store.Db.Query<(string, string, string, long)>(
+                """
+                SELECT path, json, revisions, touched FROM documents
+                UNION ALL SELECT user_id, session, CAST(number AS TEXT), touched FROM write_numbers ORDER BY 1, 2
+                """).ToList());
+        }
     }
 
     [Fact]

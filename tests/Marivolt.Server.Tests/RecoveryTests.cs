@@ -35,6 +35,38 @@ public sealed class RecoveryTests : ServerTest
     }
 
     [Fact]
+    public async Task ARepeatedWriteThatChangedNothingDoesNotEraseTheNextMessageEvenAfterARestart()
+    {
+        await StartServer();
+        var wire = Own(new Wire(Server.Address));
+        var (ada, bob) = (await SignUp("ada"), await SignUp("bob", wire.Address));
+        var mailbox = $"{await ada.Host(bob)}/Player2/Rcv";
+        var received = bob.Watch(mailbox);
+        await bob.RunUntil(() => received.Count == 1);
+
+        // Bob empties a mailbox that is empty already, and does not hear that it was done.
+        wire.DropsAnswers = true;
+        var emptying = bob.Set(mailbox, "");
+        var (store, peers) = (Server.Services.GetRequiredService<Store>(), Server.Services.GetRequiredService<Peers>());
+        using (var patience = new CancellationTokenSource(Player.Patience))
+        {
+            while (await store.Run(() => peers.Of(bob.Id).All(peer => peer.LastWrite == 0)))
+                await Task.Delay(5, patience.Token);
+        }
+
+        await ada.Set(mailbox, "second");
+        await Server.DisposeAsync();
+        await StartServer();
+        wire.Server = Server.Address;
+        wire.Cut();
+
+        await emptying;
+        Assert.Equal("second", await bob.Text(mailbox));
+        await bob.RunUntil(() => received.Count == 2);
+        Assert.Equal(["", "second"], received);
+    }
+
+    [Fact]
     public async Task ARenewedListenerReportsOnlyWhatChangedEvenIfItChangedBack()
     {
         await StartServer();

@@ -14,7 +14,7 @@ internal sealed class Document(string key, JsonNode root)
     /// <summary>The revision of the last change at each path below the root that was written; "" stands for the root.</summary>
     public Dictionary<string, long> Revisions { get; init; } = [];
 
-    /// <summary>When it was last written, even if to no effect.</summary>
+    /// <summary>When it last changed. A write that left it as it was does not count.</summary>
     public long Touched { get; set; }
 
     public JsonNode? At(params ReadOnlySpan<string> keys)
@@ -45,8 +45,6 @@ internal sealed class Document(string key, JsonNode root)
     /// <summary>Sets a field whose parent exists.</summary>
     public void Set(ReadOnlySpan<string> keys, JsonNode value, long revision)
     {
-        if (JsonNode.DeepEquals(At(keys), value))
-            return;
         At(keys[..^1])![keys[^1]] = value;
         Revisions[PathOf(keys)] = revision;
     }

@@ -37,9 +37,9 @@ internal sealed class GameHub(
             return;
 
         var (keys, value) = rules.CheckWrite(peer.UserId, path, json);
-        tree.Set(keys, value);
-        writes.Record(peer, number);
-        if (keys[0] == TreePaths.Lobby)
+        var isChanged = tree.Set(keys, value);
+        writes.Record(peer, number, isChanged);
+        if (isChanged && keys[0] == TreePaths.Lobby)
             lobby.Pair(peer.UserId);
     });
 

@@ -31,16 +31,28 @@ internal sealed class Tree
         store.RolledBack += Load;
     }
 
+    /// <summary>A document was written, replaced or removed: its area and key. Raised before anyone is notified.</summary>
+    public event Action<string, string>? Changed;
+
+    /// <summary>Every document was read anew from the database, as after a batch that was undone.</summary>
+    public event Action? Reloaded;
+
     public IReadOnlyCollection<Document> In(string area) => _Areas[area].Values;
 
     public Document? Find(string area, string key) => _Areas[area].GetValueOrDefault(key);
 
     public string? Read(string[] path) => Find(path[0], path[1])?.At(path.AsSpan(2))?.ToJsonString(WireJson.Options);
 
-    /// <summary>Sets a whole document or, in one that exists, a field. Null removes a whole document.</summary>
-    public void Set(string[] path, JsonNode? value)
+    /// <summary>
+    /// Sets a whole document or, in one that exists, a field. Null removes a whole document. A write that would leave the tree as
+    /// it is does nothing at all: no revision, no database row, no notification. Gives whether anything changed.
+    /// </summary>
+    public bool Set(string[] path, JsonNode? value)
     {
         var (area, key) = (path[0], path[1]);
+        var document = Find(area, key);
+        if (value is null ? document is null : JsonNode.DeepEquals(document?.At(path.AsSpan(2)), value))
+            return false;
 
         // Following the clock keeps a revision from being used again after a restart, even if its document is long gone.
         _Revision = Math.Max(_Revision + 1, _Time.Stamp() * 1000);
@@ -52,12 +64,13 @@ internal sealed class Tree
         else
         {
             if (path.Length == 2)
-                _Areas[area][key] = new Document(key, value) { Revisions = { [""] = _Revision } };
+                _Areas[area][key] = document = new Document(key, value) { Revisions = { [""] = _Revision } };
             else
-                _Areas[area][key].Set(path.AsSpan(2), value, _Revision);
-            Save(area, _Areas[area][key]);
+                document!.Set(path.AsSpan(2), value, _Revision);
+            Save(area, document);
         }
 
+        Changed?.Invoke(area, key);
         foreach (var subscription in _Subscriptions.GetValueOrDefault((area, key)) ?? [])
         {
             if (Read(subscription.Path) is var json && json != subscription.Json)
@@ -67,6 +80,7 @@ internal sealed class Tree
         // A room's code can be drawn again for another host, who must not be overheard by the last one.
         if (value is null && area == TreePaths.Rooms && _Subscriptions.Remove((area, key), out var ended))
             ended.ForEach(subscription => subscription.Peer.Subscriptions.Remove(subscription.Id));
+        return true;
     }
 
     /// <summary>Starts with the current value, unless the peer already has that revision from an earlier connection.</summary>
@@ -135,5 +149,6 @@ internal sealed class Tree
 
         foreach (var subscription in _Subscriptions.Values.SelectMany(list => list))
             subscription.Json = Read(subscription.Path);
+        Reloaded?.Invoke();
     }
 }
