@@ -5,7 +5,7 @@ namespace Marivolt.Server.Tests;
 /// <summary>What ends a realtime connection, and what it leaves behind.</summary>
 public sealed class ConnectionTests : ServerTest
 {
-    /// <summary>Longer than the server may take, and shorter than the old ways of noticing a dead connection.</summary>
+    /// <summary>Longer than the server may take, and shorter than the old ways of noticing a dead or expired connection.</summary>
     private static readonly TimeSpan _Bound = TimeSpan.FromSeconds(15);
 
     [Theory]
@@ -30,6 +30,27 @@ public sealed class ConnectionTests : ServerTest
         Clock.Advance(TimeSpan.FromSeconds(36));
         var join = await bob.Join(code);
         Assert.Equal((404, JoinRefusal.NoSuchRoom), (join.StatusCode, join.Body));
+    }
+
+    [Fact]
+    public async Task AConnectionThatSaysNothingAfterItsHandshakeIsClosedButPingsAreEnough()
+    {
+        await StartServer(ServerSettings.Unguarded with { ClientTimeoutSeconds = 3 });
+        var ada = await SignUpByHand("ada");
+        var (silent, pinging) = (Own(await RawHub.Open(Server.Address, ada.IdToken, "silent")),
+            Own(await RawHub.Open(Server.Address, ada.IdToken, "pinging")));
+
+        var closing = silent.UntilClosed(_Bound);
+        for (var ping = 0; ping < 100 && !closing.IsCompleted; ping++)
+        {
+            await pinging.Send(RawHub.Ping);
+            await Task.Delay(250);
+        }
+
+        Assert.True(closing.IsCompleted);
+        Assert.Equal(["""{"type":7}"""], await closing);
+        await pinging.Invoke("1", Realtime.Read, $"Lobby/{ada.UserId}");
+        Assert.Equal("""{"type":3,"invocationId":"1","result":{"error":null,"json":null}}""", await pinging.Next());
     }
 
     /// <summary>An account with no cloud client, so that its only realtime connections are those of the test.</summary>

@@ -24,6 +24,7 @@ public sealed record ServerSettings
     public string DownloadPage { get; init; } = "";
 
     public int TokenSeconds { get; init; } = 3600;
+    public int ClientTimeoutSeconds { get; init; } = 30;
     public int PasswordIterations { get; init; } = 600_000;
     public int SignInsPerMinute { get; init; } = 60;
     public int RoomGuessesPerMinute { get; init; } = 10;

@@ -24,6 +24,7 @@ internal sealed class GameHub(
         var peer = new Peer((Admission)Context.GetHttpContext()!.Items[typeof(Admission)]!, Context.Abort);
         Context.Items[typeof(Peer)] = peer;
         _ = peer.Forward(Clients.Caller);
+        Context.Features.Get<Hearing>()!.Begin(Context.Abort);
         return store.Run(() => peers.Add(peer));
     }
 
