@@ -53,6 +53,25 @@ public sealed class ConnectionTests : ServerTest
         Assert.Equal("""{"type":3,"invocationId":"1","result":{"error":null,"json":null}}""", await pinging.Next());
     }
 
+    [Fact]
+    public async Task AnExpiredTokenEndsItsConnectionsBeforeTheyAreToldOfAnotherChange()
+    {
+        await StartServer();
+        var (ada, bob) = (await SignUpByHand("ada"), await SignUp("bob"));
+        var code = (await Send("POST", "/createRoom?v=1&m=0", token: ada.IdToken)).Body;
+        var mailbox = $"Matches/{(await bob.Join(code)).Body}/Player1/Rcv";
+        var (listening, idle) = (Own(await RawHub.Open(Server.Address, ada.IdToken, "listening")),
+            Own(await RawHub.Open(Server.Address, ada.IdToken, "idle")));
+        await listening.Invoke("1", Realtime.Listen, 1, mailbox, Realtime.NoRevision);
+        string?[] first = [await listening.Next(), await listening.Next()];
+        Assert.Contains(first, message => message!.Contains($"\"target\":\"{Realtime.Changed}\""));
+
+        Clock.Advance(TimeSpan.FromSeconds(ada.ExpiresIn));
+        await bob.Set(mailbox, "0;1");
+        Assert.DoesNotContain(await listening.UntilClosed(_Bound), message => message.Contains(Realtime.Changed));
+        await idle.UntilClosed(_Bound);
+    }
+
     /// <summary>An account with no cloud client, so that its only realtime connections are those of the test.</summary>
     private async Task<SignInReply> SignUpByHand(string name)
     {
