@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Marivolt.Server.Tests;
 
 /// <summary>What ends a realtime connection, and what it leaves behind.</summary>
@@ -7,6 +5,9 @@ public sealed class ConnectionTests : ServerTest
 {
     /// <summary>Longer than the server may take, and shorter than the old ways of noticing a dead or expired connection.</summary>
     private static readonly TimeSpan _Bound = TimeSpan.FromSeconds(15);
+
+    private const string Closed = """{"type":7}""";
+    private const string ClosedWithError = """{"type":7,"error":"Connection closed with an error.","allowReconnect":true}""";
 
     [Theory]
     [InlineData("""{"type":0}""")]
@@ -22,9 +23,7 @@ public sealed class ConnectionTests : ServerTest
         await hub.Send(message);
         await hub.Invoke("1", Realtime.Read, $"Rooms/{code}");
 
-        var close = JsonDocument.Parse(Assert.Single(await hub.UntilClosed(_Bound))).RootElement;
-        Assert.Equal(7, close.GetProperty("type").GetInt32());
-        Assert.False(string.IsNullOrEmpty(close.GetProperty("error").GetString()));
+        Assert.Equal([ClosedWithError], await hub.UntilClosed(_Bound));
 
         // The room's last ping is old, and its host no longer counts as connected.
         Clock.Advance(TimeSpan.FromSeconds(36));
@@ -40,6 +39,7 @@ public sealed class ConnectionTests : ServerTest
         var (silent, pinging) = (Own(await RawHub.Open(Server.Address, ada.IdToken, "silent")),
             Own(await RawHub.Open(Server.Address, ada.IdToken, "pinging")));
 
+        // A ping far more often than the timeout asks, so that the pace of a busy machine cannot cut the pinging one off.
         var closing = silent.UntilClosed(_Bound);
         for (var ping = 0; ping < 100 && !closing.IsCompleted; ping++)
         {
@@ -48,7 +48,7 @@ public sealed class ConnectionTests : ServerTest
         }
 
         Assert.True(closing.IsCompleted);
-        Assert.Equal(["""{"type":7}"""], await closing);
+        Assert.Equal([ClosedWithError], await closing);
         await pinging.Invoke("1", Realtime.Read, $"Lobby/{ada.UserId}");
         Assert.Equal("""{"type":3,"invocationId":"1","result":{"error":null,"json":null}}""", await pinging.Next());
     }
@@ -68,8 +68,8 @@ public sealed class ConnectionTests : ServerTest
 
         Clock.Advance(TimeSpan.FromSeconds(ada.ExpiresIn));
         await bob.Set(mailbox, "0;1");
-        Assert.DoesNotContain(await listening.UntilClosed(_Bound), message => message.Contains(Realtime.Changed));
-        await idle.UntilClosed(_Bound);
+        Assert.Equal([Closed], await listening.UntilClosed(_Bound));
+        Assert.Equal([Closed], await idle.UntilClosed(_Bound));
     }
 
     /// <summary>An account with no cloud client, so that its only realtime connections are those of the test.</summary>

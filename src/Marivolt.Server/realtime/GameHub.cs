@@ -25,7 +25,7 @@ internal sealed class GameHub(
         var peer = new Peer((Admission)Context.GetHttpContext()!.Items[typeof(Admission)]!, Context.Abort, tokens);
         Context.Items[typeof(Peer)] = peer;
         _ = peer.Forward(Clients.Caller);
-        Context.Features.Get<Hearing>()!.Begin(Context.Abort);
+        Context.Features.Get<Hearing>()!.Begin();
         return store.Run(() => peers.Add(peer));
     }
 

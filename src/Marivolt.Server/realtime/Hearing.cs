@@ -16,8 +16,8 @@ internal sealed class Hearing(PipeReader input, TimeProvider time, TimeSpan pati
 {
     private SequencePosition _Start;
     private long _Since;
-    private Action _Close = () => { };
     private volatile bool _HasHeard;
+    private volatile bool _IsOverdue;
 
     /// <summary>Puts a hearing between each realtime connection and its hub.</summary>
     public static Func<ConnectionDelegate, ConnectionDelegate> Middleware(IServiceProvider services)
@@ -36,12 +36,8 @@ internal sealed class Hearing(PipeReader input, TimeProvider time, TimeSpan pati
         };
     }
 
-    /// <summary>The handshake is done: from now on, a message is due within the client timeout, or the hub closes.</summary>
-    public void Begin(Action close)
-    {
-        _Close = close;
-        Interlocked.Exchange(ref _Since, time.GetTimestamp());
-    }
+    /// <summary>The handshake is done: from now on, a message is due within the client timeout.</summary>
+    public void Begin() => Interlocked.Exchange(ref _Since, time.GetTimestamp());
 
     public override ValueTask<ReadResult> ReadAsync(CancellationToken cancellationToken = default) =>
         _HasHeard ? input.ReadAsync(cancellationToken) : Noted(input.ReadAsync(cancellationToken));
@@ -50,7 +46,7 @@ internal sealed class Hearing(PipeReader input, TimeProvider time, TimeSpan pati
     {
         if (!input.TryRead(out result))
             return false;
-        _Start = result.Buffer.Start;
+        result = Noted(result);
         return true;
     }
 
@@ -68,21 +64,24 @@ internal sealed class Hearing(PipeReader input, TimeProvider time, TimeSpan pati
 
     public override void Complete(Exception? exception = null) => input.Complete(exception);
 
-    private async ValueTask<ReadResult> Noted(ValueTask<ReadResult> reading)
+    private async ValueTask<ReadResult> Noted(ValueTask<ReadResult> reading) => Noted(await reading);
+
+    /// <summary>A read that fails ends the connection as a broken message does: with an error that the client is told of.</summary>
+    private ReadResult Noted(ReadResult result)
     {
-        var result = await reading;
+        if (_IsOverdue)
+            throw new TimeoutException("No message came after the handshake.");
         _Start = result.Buffer.Start;
         return result;
     }
 
     private void Check()
     {
-        // Once: the connection takes a moment to end, and the heartbeat goes on meanwhile.
-        var since = Interlocked.Read(ref _Since);
-        if (!_HasHeard && since != 0 && time.GetElapsedTime(since) >= patience
-            && Interlocked.CompareExchange(ref _Since, 0, since) == since)
+        if (!_HasHeard && !_IsOverdue && Interlocked.Read(ref _Since) is not 0 and var since
+            && time.GetElapsedTime(since) >= patience)
         {
-            _Close();
+            _IsOverdue = true;
+            input.CancelPendingRead();
         }
     }
 
