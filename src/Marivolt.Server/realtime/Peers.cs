@@ -58,7 +58,7 @@ internal sealed class Peers(Tree tree, WriteNumbers writes)
             Remove(first);
     }
 
-    /// <summary>Those closed whose end could not be recorded, as when the store refused the work.</summary>
+    /// <summary>Closed connections that are still listed, as when the store could not take in their end.</summary>
     public void RemoveClosed() => All.Where(peer => peer.IsClosed).ToList().ForEach(Remove);
 
     private void NoteFirstExpiry() => Volatile.Write(ref _FirstExpiry, _ByExpiry.Min?.Identity.Expires ?? long.MaxValue);
