@@ -1,7 +1,10 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.SignalR;
+using Microsoft.AspNetCore.SignalR.Protocol;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
@@ -68,6 +71,9 @@ public sealed class GameServer : IAsyncDisposable
             .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
 
         builder.Services.AddRoutingCore().AddSignalR(hub => hub.KeepAliveInterval = TimeSpan.FromSeconds(5));
+        builder.Services.Replace(ServiceDescriptor.Singleton<IHubProtocol, KnownMessagesProtocol>());
+        builder.Services.AddOptions<HubOptions>().Configure<Configuration>((hub, configuration) =>
+            hub.ClientTimeoutInterval = TimeSpan.FromSeconds(configuration.Settings.ClientTimeoutSeconds));
         builder.Services
             .Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1))
             .AddSingleton<IHostLifetime, SilentLifetime>()
@@ -90,7 +96,9 @@ public sealed class GameServer : IAsyncDisposable
         NoticeRoutes.Map(api);
 
         api.Guard(Routes.Realtime, GameHub.Admit);
-        app.MapHub<GameHub>(Routes.Realtime, connection => connection.Transports = HttpTransportType.WebSockets);
+        app.MapConnections(
+            Routes.Realtime, new HttpConnectionDispatcherOptions { Transports = HttpTransportType.WebSockets },
+            realtime => realtime.Use(Hearing.Middleware(app.Services)).UseHub<GameHub>());
     }
 
     private sealed class SilentLifetime : IHostLifetime

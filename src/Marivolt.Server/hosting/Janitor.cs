@@ -2,7 +2,10 @@ using Microsoft.Extensions.Hosting;
 
 namespace Marivolt.Server;
 
-/// <summary>Clears away, twice a minute, whatever has outlived its use.</summary>
+/// <summary>
+/// Clears away, twice a minute, whatever has outlived its use; and within a second of a token's expiry, the connections that it
+/// opened.
+/// </summary>
 internal sealed class Janitor(
     Store store, Tree tree, Peers peers, WriteNumbers writes, ShortLinks links, PushService push, RateLimits limits,
     TimeProvider time) : BackgroundService
@@ -15,16 +18,23 @@ internal sealed class Janitor(
         writes.RemoveUntouched(TimeSpan.FromDays(1));
         links.RemoveOlderThan(TimeSpan.FromDays(7));
         push.RemoveOlderThan(TimeSpan.FromDays(7));
-        peers.CloseExpired();
+        peers.RemoveClosed();
         limits.ForgetPast();
     });
 
-    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
-    {
-        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(30), time);
+    protected override Task ExecuteAsync(CancellationToken stoppingToken) => Task.WhenAll(
+        Every(TimeSpan.FromSeconds(30), Sweep, stoppingToken),
+        Every(TimeSpan.FromSeconds(1), CloseExpired, stoppingToken));
 
-        // The store logs a failed sweep, and the next one makes up for it.
+    /// <summary>Costs the store nothing while no token has expired.</summary>
+    private Task CloseExpired() => peers.FirstExpiry <= time.Stamp() ? store.Run(peers.CloseExpired) : Task.CompletedTask;
+
+    private async Task Every(TimeSpan interval, Func<Task> work, CancellationToken stoppingToken)
+    {
+        using var timer = new PeriodicTimer(interval, time);
+
+        // The store logs failed work, and the next round makes up for it.
         while (await timer.WaitForNextTickAsync(stoppingToken))
-            await Sweep().ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            await work().ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }
 }

@@ -28,6 +28,7 @@ public sealed record ServerSettings
     public string DownloadPage { get; init; } = "";
 
     public int TokenSeconds { get; init; } = 3600;
+    public int ClientTimeoutSeconds { get; init; } = 30;
     public int PasswordIterations { get; init; } = 600_000;
     public int PasswordThreads { get; init; } = Math.Max(1, Environment.ProcessorCount / 4);
     public int PasswordQueueLength { get; init; } = 16;

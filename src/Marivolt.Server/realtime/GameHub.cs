@@ -4,7 +4,8 @@ namespace Marivolt.Server;
 
 /// <summary>The requests of a realtime connection. SignalR runs those of one connection one after the other.</summary>
 internal sealed class GameHub(
-    Store store, Tree tree, AccessRules rules, Peers peers, WriteNumbers writes, Lobby lobby, PushService push) : Hub
+    Store store, Tree tree, AccessRules rules, Peers peers, WriteNumbers writes, Lobby lobby, PushService push, IdTokens tokens)
+    : Hub
 {
     private static readonly RealtimeReply _Done = new();
 
@@ -21,9 +22,10 @@ internal sealed class GameHub(
 
     public override Task OnConnectedAsync()
     {
-        var peer = new Peer((Admission)Context.GetHttpContext()!.Items[typeof(Admission)]!, Context.Abort);
+        var peer = new Peer((Admission)Context.GetHttpContext()!.Items[typeof(Admission)]!, Context.Abort, tokens);
         Context.Items[typeof(Peer)] = peer;
         _ = peer.Forward(Clients.Caller);
+        Context.Features.Get<Hearing>()!.Begin();
         return store.Run(() => peers.Add(peer));
     }
 

@@ -7,9 +7,11 @@ namespace Marivolt.Server;
 internal sealed record Admission(Identity Identity, string Session);
 
 /// <summary>One realtime connection. Its state belongs to the store's thread.</summary>
-internal sealed class Peer(Admission admission, Action abort)
+internal sealed class Peer(Admission admission, Action abort, IdTokens tokens)
 {
     private const int MaxUnsent = 256;
+
+    private static long _Count;
 
     private readonly Channel<(string Method, object?[] Arguments)> _Outbox =
         Channel.CreateBounded<(string, object?[])>(new BoundedChannelOptions(MaxUnsent) { SingleReader = true });
@@ -18,15 +20,24 @@ internal sealed class Peer(Admission admission, Action abort)
     public string UserId => admission.Identity.UserId;
     public string Session => admission.Session;
 
+    /// <summary>Tells apart the connections whose tokens expire in the same millisecond.</summary>
+    public long Serial { get; } = Interlocked.Increment(ref _Count);
+
     public Dictionary<int, Subscription> Subscriptions { get; } = [];
     public long LastWrite { get; set; }
     public bool WantsPush { get; set; }
     public bool IsClosed { get; private set; }
 
-    /// <summary>Never waits. A client that reads too slowly is cut off, and catches up when it reconnects.</summary>
+    /// <summary>A connection lasts no longer than the token that opened it.</summary>
+    public bool HasExpired => tokens.HasExpired(Identity);
+
+    /// <summary>
+    /// Never waits. A client that reads too slowly is cut off, and catches up when it reconnects; so is one whose token has
+    /// expired since the last look at it, before it learns anything more.
+    /// </summary>
     public void Send(string method, params object?[] arguments)
     {
-        if (!_Outbox.Writer.TryWrite((method, arguments)))
+        if (HasExpired || !_Outbox.Writer.TryWrite((method, arguments)))
             Close();
     }
 
