@@ -174,6 +174,31 @@ public sealed class MatchmakingTests : ServerTest
         Assert.Equal(3, seen.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ANewRoomReplacesOnlyItsHostsLastOne(bool restarted)
+    {
+        await StartServer();
+        var wire = Own(new Wire(Server.Address));
+        var (ada, bob, eve) =
+            (await SignUp("ada", wire.Address), await SignUp("bob", wire.Address), await SignUp("eve", wire.Address));
+        var (first, others) = (await ada.CreateRoom(), await bob.CreateRoom());
+        if (restarted)
+        {
+            await Server.DisposeAsync();
+            await StartServer();
+            wire.Server = Server.Address;
+        }
+
+        var second = await ada.CreateRoom();
+        foreach (var code in new[] { second, others })
+            await (code == second ? ada : bob).Set($"Rooms/{code}/Ping", "1");
+        Assert.Equal((false, "1"), Outcome(await eve.Join(first)));
+        Assert.True((await eve.Join(second)).Success);
+        Assert.NotNull(await bob.Json($"Rooms/{others}"));
+    }
+
     [Fact]
     public async Task GuessingRoomCodesIsLimited()
     {

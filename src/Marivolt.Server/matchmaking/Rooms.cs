@@ -18,13 +18,15 @@ internal sealed class Rooms(
     /// <summary>A host pings every 15 seconds. One who is neither connected nor heard from for this long has gone.</summary>
     private static readonly TimeSpan _HostPatience = TimeSpan.FromSeconds(35);
 
+    private readonly RoomHosts _Hosts = new(tree);
+
     /// <summary>Gives the code of a new room, which replaces any that the host still had.</summary>
     public string Create(string host, int version, int mode)
     {
         RequireActive();
         limits.SpendCreation(host);
-        if (tree.In(TreePaths.Rooms).FirstOrDefault(room => room.Text(nameof(Room.Host)) == host) is { } previous)
-            tree.Set([TreePaths.Rooms, previous.Key], null);
+        if (_Hosts.CodeOf(host) is { } previous)
+            tree.Set([TreePaths.Rooms, previous], null);
 
         string code;
         do
