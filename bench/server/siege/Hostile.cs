@@ -23,39 +23,48 @@ internal static class Hostile
     public static async Task<int> Run(Uri server)
     {
         using var ending = new CancellationTokenSource(_Lifetime);
-        var input = ReadLines(ending.Token);
+        var cued = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _ = Task.Run(() => HearBenchmark(cued, ending));
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false })
         {
             BaseAddress = server,
             Timeout = TimeSpan.FromSeconds(30),
         };
 
-        using var lobby = await HostileLobby.Fill(http, ending.Token);
-        Console.WriteLine(Ready);
-        if (!await input.MoveNextAsync() || input.Current != Cue)
-            return 1;
-        var (cued, pingsBefore, refusedBefore) = (Stopwatch.GetTimestamp(), lobby.Pings, lobby.RefusedPings);
-
-        var idle = new IdleConnections();
-        var besieging = Besiege(server, idle, ending.Token);
-        while (await input.MoveNextAsync())
+        HostileLobby lobby;
+        try
         {
+            lobby = await HostileLobby.Fill(http, ending.Token);
+            Console.WriteLine(Ready);
+            await cued.Task.WaitAsync(ending.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return 1;
         }
 
-        var (pings, refused) = (lobby.Pings - pingsBefore, lobby.RefusedPings - refusedBefore);
-        var seconds = Stopwatch.GetElapsedTime(cued).TotalSeconds;
-        await ending.CancelAsync();
-        var burst = await besieging;
+        using (lobby)
+        {
+            var (began, pingsBefore, refusedBefore) = (Stopwatch.GetTimestamp(), lobby.Pings, lobby.RefusedPings);
+            var idle = new IdleConnections();
+            var besieging = Besiege(server, idle, ending.Token);
+            await Task.Delay(Timeout.Infinite, ending.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
 
-        Benchmark.Print("siege.lobby_entries", lobby.Standing);
-        Benchmark.Print("siege.ping_writes_per_s", pings / seconds);
-        Benchmark.Print("siege.ping_writes_refused", refused);
-        Benchmark.Print("siege.signups_ok", burst.Made);
-        Benchmark.Print("siege.signups_refused", burst.Refused);
-        Benchmark.Print("siege.signups_unanswered", burst.Unanswered);
-        Benchmark.Print("siege.idle_connections_held", idle.MostHeld);
-        Benchmark.Print("siege.idle_connections_opened", idle.Opened);
-        Benchmark.Print("siege.idle_connections_dropped", idle.Dropped);
+            var (pings, refused) = (lobby.Pings - pingsBefore, lobby.RefusedPings - refusedBefore);
+            var seconds = Stopwatch.GetElapsedTime(began).TotalSeconds;
+            var burst = await besieging;
+
+            Benchmark.Print("siege.lobby_entries", lobby.Standing);
+            Benchmark.Print("siege.ping_writes_per_s", pings / seconds);
+            Benchmark.Print("siege.ping_writes_refused", refused);
+            Benchmark.Print("siege.signups_ok", burst.Made);
+            Benchmark.Print("siege.signups_refused", burst.Refused);
+            Benchmark.Print("siege.signups_unanswered", burst.Unanswered);
+            Benchmark.Print("siege.idle_connections_held", idle.MostHeld);
+            Benchmark.Print("siege.idle_connections_opened", idle.Opened);
+            Benchmark.Print("siege.idle_connections_dropped", idle.Dropped);
+        }
+
         return 0;
     }
 
@@ -76,15 +85,15 @@ internal static class Hostile
         }
     }
 
-    /// <summary>Ends with the input, or with the hostile's lifetime.</summary>
-    private static async IAsyncEnumerator<string> ReadLines(CancellationToken ending)
+    /// <summary>The cue starts the siege. The end of the input, when the benchmark is over or gone, ends it.</summary>
+    private static async Task HearBenchmark(TaskCompletionSource cued, CancellationTokenSource ending)
     {
-        var ended = Task.Delay(Timeout.Infinite, ending);
-        for (var reading = Task.Run(Console.In.ReadLine);
-            await Task.WhenAny(reading, ended) == reading && await reading is { } line;
-            reading = Task.Run(Console.In.ReadLine))
+        while (Console.In.ReadLine() is { } line)
         {
-            yield return line;
+            if (line == Cue)
+                cued.TrySetResult();
         }
+
+        await ending.CancelAsync();
     }
 }
