@@ -74,7 +74,7 @@ internal static class Hostile
         try
         {
             await Task.Delay(Load.WarmUpRounds * Load.Round + Load.Round / 4, ending);
-            var burst = SignUps.Burst(server);
+            var burst = SignUps.Burst(server, ending);
             await Task.Delay(_BurstHead, ending);
             await idle.Hold(new IPEndPoint(IPAddress.Parse(server.Host), server.Port), ending);
             return await burst;

@@ -19,7 +19,6 @@ internal sealed class Siege : ILoadCompany
 
     private Siege(Process process) => _Process = process;
 
-
     public IReadOnlyList<string> Report => _Report;
 
     /// <summary>Completes when the hostile has set up and the server's settings have been changed for the siege.</summary>

@@ -16,8 +16,11 @@ internal static class SignUps
         return WireJson.Read<SignInReply>(await response.EnsureSuccessStatusCode().Content.ReadAsStringAsync())!;
     }
 
-    /// <summary>All at once, each on a connection of its own, as many clients behind one address would send them.</summary>
-    public static async Task<BurstOutcome> Burst(Uri server)
+    /// <summary>
+    /// All at once, each on a connection of its own, as many clients behind one address would send them. What is still unanswered
+    /// when the siege ends stays so.
+    /// </summary>
+    public static async Task<BurstOutcome> Burst(Uri server, CancellationToken ending)
     {
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false, ConnectTimeout = TimeSpan.FromSeconds(10) })
         {
@@ -28,7 +31,7 @@ internal static class SignUps
         {
             try
             {
-                using var response = await Send(http, $"burst{number}@siege.example");
+                using var response = await Send(http, $"burst{number}@siege.example", ending);
                 return response.IsSuccessStatusCode ? new BurstOutcome(1, 0, 0) : new BurstOutcome(0, 1, 0);
             }
             catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
@@ -39,9 +42,9 @@ internal static class SignUps
         return answers.Aggregate(new BurstOutcome(0, 0, 0), (sum, one) => sum + one);
     }
 
-    private static Task<HttpResponseMessage> Send(HttpClient http, string email) =>
+    private static Task<HttpResponseMessage> Send(HttpClient http, string email, CancellationToken ending = default) =>
         http.PostAsync(Routes.SignUp, new StringContent(
-            WireJson.Write(new Credentials(email, Guid.NewGuid().ToString())), Encoding.UTF8, "application/json"));
+            WireJson.Write(new Credentials(email, Guid.NewGuid().ToString())), Encoding.UTF8, "application/json"), ending);
 }
 
 /// <summary>Sign-ups that made an account, that the server refused, and that got no answer at all.</summary>
