@@ -6,6 +6,13 @@ namespace Marivolt.Bench;
 /// <summary>The delay of each shot in milliseconds, and how many shots did not both arrive and get acknowledged.</summary>
 internal sealed record LoadResult(double[] Delays, int Lost);
 
+/// <summary>What runs beside the matches while they shoot.</summary>
+internal interface ILoadCompany : IAsyncDisposable
+{
+    /// <summary>Called as the first shot is due.</summary>
+    void Begin();
+}
+
 /// <summary>Has every match pass one shot every two seconds, spread evenly over that time.</summary>
 internal static class Load
 {
@@ -16,25 +23,35 @@ internal static class Load
 
     public const int Rounds = WarmUpRounds + 15;
 
+    public static readonly TimeSpan Round = TimeSpan.FromSeconds(2);
+
     private const long BytesPerMatch = 50_000;
 
-    private static readonly long _RoundTicks = 2 * Stopwatch.Frequency;
+    private static readonly long _RoundTicks = (long)(Round.TotalSeconds * Stopwatch.Frequency);
 
-    public static async Task<LoadResult> Run(Uri server, int count, Func<HttpClient, int, Task<LoadMatch>> open)
+    /// <summary>
+    /// Opens the matches, then starts what runs beside their shots, which is told when they begin and ended when they are over.
+    /// </summary>
+    public static async Task<LoadResult> Run(
+        Uri server, int count, Func<HttpClient, int, Task<LoadMatch>> open, Func<Task<ILoadCompany?>> startCompany)
     {
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server };
         var matches = new LoadMatch[count];
         await Parallel.ForAsync(
             0, count, new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (i, _) => matches[i] = await open(http, i));
 
-        // A collection in this process would stop every player at once, and be charged to the server.
-        GC.TryStartNoGCRegion(count * BytesPerMatch);
-        await Task.Factory.StartNew(() => Fire(matches), TaskCreationOptions.LongRunning);
-        for (var wait = 0; wait < 50 && matches.Any(match => match.Lost > 0); wait++)
-            await Task.Delay(100);
+        await using (var company = await startCompany())
+        {
+            // A collection in this process would stop every player at once, and be charged to the server.
+            GC.TryStartNoGCRegion(count * BytesPerMatch);
+            company?.Begin();
+            await Task.Factory.StartNew(() => Fire(matches), TaskCreationOptions.LongRunning);
+            for (var wait = 0; wait < 50 && matches.Any(match => match.Lost > 0); wait++)
+                await Task.Delay(100);
 
-        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
-            GC.EndNoGCRegion();
+            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+                GC.EndNoGCRegion();
+        }
 
         var result = new LoadResult([.. matches.SelectMany(match => match.Delays)], matches.Sum(match => match.Lost));
         Array.ForEach(matches, match => match.Dispose());

@@ -14,13 +14,23 @@ internal sealed class LoadPlayer : IDisposable
 {
     private const char Separator = '\u001e';
 
+    /// <summary>
+    /// As often as the game pings when it has nothing else to send: a server may close a connection that has gone quiet.
+    /// </summary>
+    private static readonly TimeSpan _KeepAlive = TimeSpan.FromSeconds(10);
+
     private readonly ClientWebSocket _Socket = new();
     private readonly Channel<string> _Outgoing = Channel.CreateUnbounded<string>(new() { AllowSynchronousContinuations = true });
+    private readonly PeriodicTimer _KeepAliveTimer = new(_KeepAlive);
     private TaskCompletionSource? _Listening;
     private long _LastWrite;
+    private long _LastSent = Environment.TickCount64;
 
     /// <summary>Takes the listener's id and the text of its node.</summary>
     public Action<int, string> Changed { get; set; } = (_, _) => { };
+
+    /// <summary>Takes whether a request was answered without an error.</summary>
+    public Action<bool> Answered { get; set; } = _ => { };
 
     public static async Task<LoadPlayer> Connect(HttpClient http, string token)
     {
@@ -33,6 +43,7 @@ internal sealed class LoadPlayer : IDisposable
         player._Outgoing.Writer.TryWrite($$"""{"protocol":"json","version":1}{{Separator}}""");
         _ = player.SendAll();
         _ = player.ReceiveAll();
+        _ = player.KeepAlive();
         return player;
     }
 
@@ -45,15 +56,19 @@ internal sealed class LoadPlayer : IDisposable
     }
 
     /// <summary>Sets a node to a text that needs no escaping, or removes it.</summary>
-    public void Write(string path, string? text)
+    public void Write(string path, string? text) => WriteJson(path, text is null ? "null" : $"\"\\\"{text}\\\"\"");
+
+    /// <summary>Sets a node to a value given as the JSON string that carries its JSON.</summary>
+    public void WriteJson(string path, string quotedJson)
     {
         lock (_Outgoing)
-            Invoke(Realtime.Write, $"{++_LastWrite},\"{path}\",{(text is null ? "null" : $"\"\\\"{text}\\\"\"")}");
+            Invoke(Realtime.Write, $"{++_LastWrite},\"{path}\",{quotedJson}");
     }
 
     public void Dispose()
     {
         _Outgoing.Writer.Complete();
+        _KeepAliveTimer.Dispose();
         _Socket.Dispose();
     }
 
@@ -63,7 +78,19 @@ internal sealed class LoadPlayer : IDisposable
     private async Task SendAll()
     {
         await foreach (var message in _Outgoing.Reader.ReadAllAsync())
+        {
             await _Socket.SendAsync(Encoding.UTF8.GetBytes(message).AsMemory(), WebSocketMessageType.Text, true, default);
+            _LastSent = Environment.TickCount64;
+        }
+    }
+
+    private async Task KeepAlive()
+    {
+        while (await _KeepAliveTimer.WaitForNextTickAsync())
+        {
+            if (Environment.TickCount64 - _LastSent >= _KeepAlive.TotalMilliseconds)
+                _Outgoing.Writer.TryWrite($$"""{"type":6}{{Separator}}""");
+        }
     }
 
     private async Task ReceiveAll()
@@ -81,11 +108,15 @@ internal sealed class LoadPlayer : IDisposable
         }
     }
 
-    /// <summary>Only notifications have arguments. A refused write needs no look: its shot shows up as lost.</summary>
+    /// <summary>Only notifications have arguments. A refused shot needs no look: it shows up as lost.</summary>
     private void Handle(ReadOnlySpan<byte> message)
     {
         if (message.IndexOf("\"arguments\":["u8) is not (>= 0 and var start))
+        {
+            if (message.StartsWith("{\"type\":3,"u8))
+                Answered(message.IndexOf("\"error\":\""u8) < 0);
             return;
+        }
 
         var reader = new Utf8JsonReader(message[(start + "\"arguments\":".Length)..]);
         _ = reader.Read() && reader.Read();

@@ -6,7 +6,8 @@ namespace Marivolt.Bench;
 
 /// <summary>
 /// How long a shot takes from one player to the other through a server that is full of matches, beside a bare relay under the
-/// same load. An argument sets another number of players.
+/// same load, and then through a fresh server that a hostile client besieges meanwhile. An argument sets another number of
+/// players.
 /// </summary>
 internal sealed class ServerBenchmark : Benchmark
 {
@@ -22,28 +23,49 @@ internal sealed class ServerBenchmark : Benchmark
     {
         if (arguments is [RelayRole])
             return await RelayHub.Host();
+        if (arguments is [Hostile.Role, var server])
+            return await Hostile.Run(new Uri(server));
 
         var wanted = arguments is [var count] ? int.Parse(count) : FullLoad;
         var matches = Math.Min(wanted, OpenFileLimit() - SpareFiles) / 2;
         if (matches < wanted / 2)
             Console.Error.WriteLine($"A process may open only {OpenFileLimit()} files here: too few for {wanted} players.");
 
+        var calm = await OnServer(matches, besieged: false);
+        var floor = await Measure([typeof(Benchmark).Assembly.Location, Name, RelayRole], matches, LoadMatch.OnRelay, NoCompany);
+        var siege = await OnServer(matches, besieged: true);
+
+        Print("players", matches * 2);
+        Print("delivery.p50_ms", Percentile(calm.Load.Delays, 0.5));
+        Print("delivery.p99_ms", Percentile(calm.Load.Delays, 0.99));
+        Print("lost", calm.Load.Lost);
+        Print("server.rss_mib", calm.PeakBytes / 1024.0 / 1024);
+        Print("floor.p99_ms", Percentile(floor.Load.Delays, 0.99));
+        Print("siege.delivery.p99_ms", Percentile(siege.Load.Delays, 0.99));
+        Print("siege.lost", siege.Load.Lost);
+        Print("siege.server_alive", siege.Survived ? 1 : 0);
+        siege.Report.ToList().ForEach(Console.WriteLine);
+        return calm.Load.Lost == 0 && siege.Load.Lost == 0 ? 0 : 1;
+    }
+
+    private static Task<ILoadCompany?> NoCompany(Uri server) => Task.FromResult<ILoadCompany?>(null);
+
+    /// <summary>Each on a database of its own, whose settings begin as those of a load run.</summary>
+    private async Task<Measured> OnServer(int matches, bool besieged)
+    {
         var folder = Directory.CreateTempSubdirectory("marivolt-bench-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, "settings.json"), WireJson.Write(ServerSettings.Unguarded));
-            var (server, peakBytes) = await Measure(
+            Siege? siege = null;
+            var measured = await Measure(
                 [typeof(GameServer).Assembly.Location, "--urls", "http://127.0.0.1:0", "--data-dir", folder],
-                matches, LoadMatch.OnServer);
-            var (floor, _) = await Measure([typeof(Benchmark).Assembly.Location, Name, RelayRole], matches, LoadMatch.OnRelay);
-
-            Print("players", matches * 2);
-            Print("delivery.p50_ms", Percentile(server.Delays, 0.5));
-            Print("delivery.p99_ms", Percentile(server.Delays, 0.99));
-            Print("lost", server.Lost);
-            Print("server.rss_mib", peakBytes / 1024.0 / 1024);
-            Print("floor.p99_ms", Percentile(floor.Delays, 0.99));
-            return server.Lost == 0 ? 0 : 1;
+                matches,
+                LoadMatch.OnServer,
+                async server => besieged
+                    ? siege = await Siege.Start(server, folder, [typeof(Benchmark).Assembly.Location, Name])
+                    : null);
+            return measured with { Report = siege?.Report ?? [] };
         }
         finally
         {
@@ -51,8 +73,8 @@ internal sealed class ServerBenchmark : Benchmark
         }
     }
 
-    private static async Task<(LoadResult, long PeakBytes)> Measure(
-        string[] program, int matches, Func<HttpClient, int, Task<LoadMatch>> open)
+    private static async Task<Measured> Measure(
+        string[] program, int matches, Func<HttpClient, int, Task<LoadMatch>> open, Func<Uri, Task<ILoadCompany?>> company)
     {
         // The relay runs on the server's runtime settings too, so that the two differ in their work alone.
         var runtime = Path.ChangeExtension(typeof(GameServer).Assembly.Location, "runtimeconfig.json");
@@ -64,9 +86,15 @@ internal sealed class ServerBenchmark : Benchmark
             var listening = await process.StandardOutput.ReadLineAsync() ?? throw new IOException("The server did not start.");
             _ = process.StandardOutput.BaseStream.CopyToAsync(Console.OpenStandardError());
 
-            var result = await Load.Run(new Uri(listening.Split(' ')[^1]), matches, open);
+            var server = new Uri(listening.Split(' ')[^1]);
+            var result = await Load.Run(server, matches, open, () => company(server));
             process.Refresh();
-            return (result, process.PeakWorkingSet64);
+            if (!process.HasExited)
+                return new(result, process.PeakWorkingSet64, Survived: true, []);
+
+            var early = DateTime.Now - process.ExitTime;
+            Console.Error.WriteLine($"The server ended with code {process.ExitCode}, {early.TotalSeconds:0} s before the load was over.");
+            return new(result, 0, Survived: false, []);
         }
         finally
         {
@@ -82,4 +110,7 @@ internal sealed class ServerBenchmark : Benchmark
             : "";
         return line.Split(' ').Select(word => int.TryParse(word, out var limit) ? limit : int.MaxValue).Min();
     }
+
+    /// <summary>What one run gave: the shots, the server's peak memory, whether it lived to the end, and the hostile's lines.</summary>
+    private sealed record Measured(LoadResult Load, long PeakBytes, bool Survived, IReadOnlyList<string> Report);
 }
