@@ -1,0 +1,64 @@
+using System.Runtime.InteropServices;
+
+namespace Marivolt.Server;
+
+/// <summary>
+/// How many connections the server takes at once. Every connection is an open file, and a process that runs out of open
+/// files fails wherever it happens to need one next, in the runtime too: so the caps stay below the process's limit.
+/// </summary>
+internal sealed record ConnectionLimits(int Plain, int Realtime)
+{
+    /// <summary>
+    /// What a running server holds open besides its connections: about 220 files, nearly all of them the runtime's own
+    /// assemblies, then the database with its log, the lock and the console. The rest is room for those that it opens later,
+    /// and for the connections that are being refused at the moment.
+    /// </summary>
+    public const int Reserve = 256;
+
+    /// <summary>
+    /// Plain requests are short, and the game lets go of an idle connection after two seconds, so a few dozen serve many
+    /// players. Upgraded connections, one for each player online, take the rest.
+    /// </summary>
+    public const int PlainShare = 64;
+
+    private const int Fewest = 8;
+
+    /// <summary>The derived caps, or the operator's where set and allowed. A setting above what the limit allows is cut.</summary>
+    public static ConnectionLimits Of(ServerSettings settings, long openFileLimit, Action<string> log)
+    {
+        var room = (int)Math.Clamp(openFileLimit - Reserve, 2 * Fewest, int.MaxValue / 2);
+        var plain = Math.Clamp(
+            settings.MaxConnections is > 0 and var set ? set : Math.Min(PlainShare, room / 4), 1, room - Crowding.Slack - 1);
+        var most = room - plain - Crowding.Slack;
+        var realtime = Math.Clamp(settings.MaxRealtimeConnections is > 0 and var wanted ? wanted : most, 1, most);
+        if (plain < settings.MaxConnections || realtime < settings.MaxRealtimeConnections)
+        {
+            log($"The open-file limit of {openFileLimit} allows {plain} plain and {realtime} realtime connections, fewer than "
+                + "the settings ask for.");
+        }
+
+        return new ConnectionLimits(plain, realtime);
+    }
+
+    /// <summary>The soft limit of this process, which is what it may use. Unknown (on Windows, say) is taken as unlimited.</summary>
+    public static long OpenFileLimit()
+    {
+        if (OperatingSystem.IsWindows())
+            return int.MaxValue;
+        var resource = OperatingSystem.IsLinux() ? LinuxNoFile : BsdNoFile;
+        return getrlimit(resource, out var limit) == 0 ? (long)Math.Min(limit.Current, int.MaxValue) : int.MaxValue;
+    }
+
+    private const int LinuxNoFile = 7;
+    private const int BsdNoFile = 8;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int getrlimit(int resource, out ResourceLimit limit);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ResourceLimit
+    {
+        public ulong Current;
+        public ulong Maximum;
+    }
+}
