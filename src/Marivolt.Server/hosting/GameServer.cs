@@ -89,6 +89,7 @@ public sealed class GameServer : IAsyncDisposable
     {
         app.Services.GetRequiredService<Crowding>().Use(app);
         var api = new Api(app);
+        api.Guard(OwnAddress.Check);
         AccountRoutes.Map(api);
         FunctionRoutes.Map(api);
         NoticeRoutes.Map(api);
