@@ -53,6 +53,29 @@ public sealed class CrowdTests : ServerTest
         Assert.InRange(output.Count(line => line.Contains("refused")), 1, 2);
     }
 
+    [Theory]
+    [InlineData(20_000, 0, 0, false)]
+    [InlineData(800, 0, 0, false)]
+    [InlineData(800, 10, 20, false)]
+    [InlineData(800, 10_000, 0, true)]
+    [InlineData(800, 0, 10_000, true)]
+    [InlineData(300, 0, 0, false)]
+    public void TheCapsStayBelowTheOpenFileLimitWithRoomForAFullLoad(long openFiles, int plain, int realtime, bool isCut)
+    {
+        var log = new List<string>();
+        var caps = ConnectionLimits.Of(
+            new ServerSettings { MaxConnections = plain, MaxRealtimeConnections = realtime }, openFiles, log.Add);
+
+        Assert.InRange(caps.Plain + caps.Realtime + Crowding.Slack, 2, Math.Max(openFiles - ConnectionLimits.Reserve, 16));
+        Assert.Equal(isCut, log.Count == 1);
+        if (plain is > 0 and < 100)
+            Assert.Equal((plain, realtime), (caps.Plain, caps.Realtime));
+
+        // The benchmark's players, a hostile client's writers beside them, and some plain requests at once.
+        if (openFiles == 20_000)
+            Assert.True(caps.Realtime >= 19_640 && caps.Plain >= 32, $"{caps}");
+    }
+
     private async Task<(LimitedServer, ConcurrentQueue<string>)> StartLimited()
     {
         var process = Process.Start(new ProcessStartInfo(

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Net.Http.Headers;
 
@@ -48,12 +49,13 @@ internal sealed class Call(HttpContext http)
     public string RouteValue(string key) => $"{http.Request.RouteValues[key]}";
 
     /// <summary>
-    /// The JSON body, which must say that it is JSON: a web page can send any other type to anyone without asking first.
+    /// The JSON body, which must say that it is JSON: a web page can send some other types to anyone without asking first.
     /// </summary>
     public async Task<T> Body<T>() where T : class
     {
-        if (!MediaTypeHeaderValue.TryParse(http.Request.ContentType, out var type)
-            || !type.MediaType.Equals(JsonType, StringComparison.OrdinalIgnoreCase))
+        if (http.Features.Get<IHttpRequestBodyDetectionFeature>() is { CanHaveBody: true }
+            && (!MediaTypeHeaderValue.TryParse(http.Request.ContentType, out var type)
+                || !type.MediaType.Equals(JsonType, StringComparison.OrdinalIgnoreCase)))
             throw new Refusal(Status415UnsupportedMediaType, $"The body must be sent as {JsonType}.");
         using var reader = new StreamReader(http.Request.Body);
         return Parse<T>(await reader.ReadToEndAsync());
