@@ -62,12 +62,10 @@ public sealed class CrowdTests : ServerTest
     [InlineData(300, 0, 0, false)]
     public void TheCapsStayBelowTheOpenFileLimitWithRoomForAFullLoad(long openFiles, int plain, int realtime, bool isCut)
     {
-        var log = new List<string>();
-        var caps = ConnectionLimits.Of(
-            new ServerSettings { MaxConnections = plain, MaxRealtimeConnections = realtime }, openFiles, log.Add);
+        var caps = ConnectionLimits.Of(new ServerSettings { MaxConnections = plain, MaxRealtimeConnections = realtime }, openFiles);
 
         Assert.InRange(caps.Plain + caps.Realtime + Crowding.Slack, 2, Math.Max(openFiles - ConnectionLimits.Reserve, 16));
-        Assert.Equal(isCut, log.Count == 1);
+        Assert.Equal(isCut, caps.Cut is not null);
         if (plain is > 0 and < 100)
             Assert.Equal((plain, realtime), (caps.Plain, caps.Realtime));
 

@@ -6,7 +6,7 @@ namespace Marivolt.Server;
 /// How many connections the server takes at once. Every connection is an open file, and a process that runs out of open
 /// files fails wherever it happens to need one next, in the runtime too: so the caps stay below the process's limit.
 /// </summary>
-internal sealed record ConnectionLimits(int Plain, int Realtime)
+internal sealed record ConnectionLimits(int Plain, int Realtime, string? Cut = null)
 {
     /// <summary>
     /// What a running server holds open besides its connections: about 220 files, nearly all of them the runtime's own
@@ -23,21 +23,22 @@ internal sealed record ConnectionLimits(int Plain, int Realtime)
 
     private const int Fewest = 8;
 
-    /// <summary>The derived caps, or the operator's where set and allowed. A setting above what the limit allows is cut.</summary>
-    public static ConnectionLimits Of(ServerSettings settings, long openFileLimit, Action<string> log)
+    /// <summary>
+    /// The derived caps, or the operator's where set and allowed. A setting above what the limit allows is cut, and
+    /// <see cref="Cut"/> says so.
+    /// </summary>
+    public static ConnectionLimits Of(ServerSettings settings, long openFileLimit)
     {
         var room = (int)Math.Clamp(openFileLimit - Reserve, 2 * Fewest, int.MaxValue / 2);
         var plain = Math.Clamp(
             settings.MaxConnections is > 0 and var set ? set : Math.Min(PlainShare, room / 4), 1, room - Crowding.Slack - 1);
         var most = room - plain - Crowding.Slack;
         var realtime = Math.Clamp(settings.MaxRealtimeConnections is > 0 and var wanted ? wanted : most, 1, most);
-        if (plain < settings.MaxConnections || realtime < settings.MaxRealtimeConnections)
-        {
-            log($"The open-file limit of {openFileLimit} allows {plain} plain and {realtime} realtime connections, fewer than "
-                + "the settings ask for.");
-        }
-
-        return new ConnectionLimits(plain, realtime);
+        var isCut = plain < settings.MaxConnections || realtime < settings.MaxRealtimeConnections;
+        return new ConnectionLimits(plain, realtime, isCut
+            ? $"The open-file limit of {openFileLimit} allows {plain} plain and {realtime} realtime connections, fewer than "
+                + "the settings ask for."
+            : null);
     }
 
     /// <summary>The soft limit of this process, which is what it may use. Unknown (on Windows, say) is taken as unlimited.</summary>

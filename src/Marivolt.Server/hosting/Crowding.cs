@@ -23,6 +23,8 @@ internal sealed class Crowding
     /// </summary>
     public static readonly TimeSpan IdleTimeout = TimeSpan.FromSeconds(5);
 
+    private const int BodyBytesPerSecond = 16 * 1024;
+
     private static readonly TimeSpan _Quiet = TimeSpan.FromMinutes(1);
 
     private readonly Action<string> _Log;
@@ -35,7 +37,7 @@ internal sealed class Crowding
     public Crowding(ServerSettings settings, Action<string> log)
     {
         _Log = log;
-        Limits = ConnectionLimits.Of(settings, ConnectionLimits.OpenFileLimit(), log);
+        Limits = ConnectionLimits.Of(settings, ConnectionLimits.OpenFileLimit());
         _Idle = new IdleConnections(Limits.Plain);
     }
 
@@ -47,7 +49,18 @@ internal sealed class Crowding
         kestrel.Limits.MaxConcurrentUpgradedConnections = Limits.Realtime + Slack;
         kestrel.Limits.KeepAliveTimeout = IdleTimeout;
         kestrel.Limits.RequestHeadersTimeout = IdleTimeout;
+
+        // A request under way is never closed to make room, so one whose body trickles in must not take long: the game's
+        // bodies are a few KiB, and arrive within the grace period on any network.
+        kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(BodyBytesPerSecond, IdleTimeout);
         kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => _Idle.Hold(connection, next)));
+    }
+
+    /// <summary>After the line that names the address, which whoever started the server may wait for.</summary>
+    public void Started()
+    {
+        if (Limits.Cut is { } cut)
+            _Log(cut);
     }
 
     /// <summary>Goes before every other step of a request.</summary>

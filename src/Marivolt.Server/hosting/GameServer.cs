@@ -45,6 +45,7 @@ public sealed class GameServer : IAsyncDisposable
         }
 
         options.Log($"Listening on {string.Join(' ', app.Urls)}");
+        app.Services.GetRequiredService<Crowding>().Started();
         return new GameServer(app);
     });
 
