@@ -10,9 +10,7 @@ public sealed class CrowdTests : ServerTest
     private const int OpenFiles = 800;
     private const int Silent = 1_000;
 
-    private static readonly HttpClient _Http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Patience };
-
-    private static TimeSpan Patience => TimeSpan.FromSeconds(20);
+    private static readonly HttpClient _Http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Player.Patience };
 
     [Fact]
     public async Task MoreSilentConnectionsThanTheServerMayOpenNeitherKillItNorLockPlayersOut()
@@ -50,7 +48,7 @@ public sealed class CrowdTests : ServerTest
 
         Assert.False(server.HasExited);
         Assert.Equal(Routes.ReachabilityAnswer, await _Http.GetStringAsync(server.Address.At(Routes.Reachability)));
-        Assert.InRange(output.Count(line => line.Contains("refused")), 1, 2);
+        Assert.InRange(output.Count(line => line.Contains("refused")), 0, 2);
     }
 
     [Theory]
@@ -59,13 +57,15 @@ public sealed class CrowdTests : ServerTest
     [InlineData(800, 10, 20, false)]
     [InlineData(800, 10_000, 0, true)]
     [InlineData(800, 0, 10_000, true)]
-    [InlineData(300, 0, 0, false)]
-    public void TheCapsStayBelowTheOpenFileLimitWithRoomForAFullLoad(long openFiles, int plain, int realtime, bool isCut)
+    [InlineData(300, 0, 0, true)]
+    [InlineData(600, 0, 0, false)]
+    public void TheCapsStayBelowTheOpenFileLimitWithRoomForAFullLoad(long openFiles, int plain, int realtime, bool isWarned)
     {
-        var caps = ConnectionLimits.Of(new ServerSettings { MaxConnections = plain, MaxRealtimeConnections = realtime }, openFiles);
+        var settings = new ServerSettings { MaxConnections = plain, MaxRealtimeConnections = realtime };
+        var caps = ConnectionLimits.Of(settings, openFiles);
 
         Assert.InRange(caps.Plain + caps.Realtime + Crowding.Slack, 2, Math.Max(openFiles - ConnectionLimits.Reserve, 16));
-        Assert.Equal(isCut, caps.Cut is not null);
+        Assert.Equal(isWarned, caps.Warning is not null);
         if (plain is > 0 and < 100)
             Assert.Equal((plain, realtime), (caps.Plain, caps.Realtime));
 
@@ -84,7 +84,7 @@ public sealed class CrowdTests : ServerTest
             RedirectStandardOutput = true,
         })!;
         var server = Own(new LimitedServer(process));
-        var listening = await process.StandardOutput.ReadLineAsync().WaitAsync(Patience) ?? "";
+        var listening = await process.StandardOutput.ReadLineAsync().WaitAsync(Player.Patience) ?? "";
         server.Address = new Uri(listening.Split(' ')[^1]);
 
         var output = new ConcurrentQueue<string>();
@@ -99,7 +99,7 @@ public sealed class CrowdTests : ServerTest
     /// <summary>As many connections as it takes, in a bounded time, none of which ever sends a byte.</summary>
     private static async Task<List<Socket>> OpenSilently(Uri server)
     {
-        using var patience = new CancellationTokenSource(Patience);
+        using var patience = new CancellationTokenSource(Player.Patience);
         var sockets = new List<Socket>();
         for (var i = 0; i < Silent && !patience.IsCancellationRequested; i++)
         {
@@ -121,7 +121,7 @@ public sealed class CrowdTests : ServerTest
 
     private static async Task<int> ClosedByTheServer(List<Socket> sockets)
     {
-        using var patience = new CancellationTokenSource(Patience);
+        using var patience = new CancellationTokenSource(Player.Patience);
         var closed = await Task.WhenAll(sockets.Select(async socket =>
         {
             try

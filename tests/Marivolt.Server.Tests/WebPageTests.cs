@@ -9,6 +9,9 @@ public sealed class WebPageTests : ServerTest
 {
     private const string Json = "application/json";
     private const string Credentials = """{"email":"page@players.example","password":"long enough"}""";
+    private const string LongLink = """{"link":"http://marivolt.example/room=ACDEF"}""";
+    private const string Upgrade = "Connection: Upgrade\r\nUpgrade: websocket\r\nSec-WebSocket-Version: 13\r\n"
+        + "Sec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\n";
 
     [Fact]
     public async Task OnlyTheServersOwnNamesOriginsAndJsonAreTaken()
@@ -68,13 +71,12 @@ public sealed class WebPageTests : ServerTest
     /// <summary>A request as a browser could send it, written by hand so that nothing corrects its headers.</summary>
     private async Task<int> Status(string request, string host, string origin, string type, string token)
     {
-        var body = request.StartsWith("POST", StringComparison.Ordinal) ? Encoding.UTF8.GetBytes(
-            request.EndsWith("links", StringComparison.Ordinal) ? """{"link":"http://marivolt.example/room=ACDEF"}""" : Credentials)
-            : [];
+        var json = request.EndsWith("links", StringComparison.Ordinal) ? LongLink : Credentials;
+        var body = request.StartsWith("POST", StringComparison.Ordinal) ? Encoding.UTF8.GetBytes(json) : [];
         var headers = new StringBuilder($"{request} HTTP/1.1\r\nHost: {host}\r\nAuthorization: x-token {token}\r\n");
         headers.Append(origin == "" ? "" : $"Origin: {origin}\r\n").Append(type == "" ? "" : $"Content-Type: {type}\r\n");
         headers.Append(request.Contains("realtime", StringComparison.Ordinal)
-            ? "Connection: Upgrade\r\nUpgrade: websocket\r\nSec-WebSocket-Version: 13\r\nSec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\n"
+            ? Upgrade
             : "Connection: close\r\n");
         headers.Append($"Content-Length: {body.Length}\r\n\r\n");
 

@@ -17,13 +17,13 @@ internal sealed class Crowding
     /// </summary>
     public const int Slack = 8;
 
+    private const int BodyBytesPerSecond = 16 * 1024;
+
     /// <summary>
     /// Also the time in which a new connection must begin its request. The game's own client lets go of an idle connection
     /// sooner, so that it never sends on one that is being closed.
     /// </summary>
     public static readonly TimeSpan IdleTimeout = TimeSpan.FromSeconds(5);
-
-    private const int BodyBytesPerSecond = 16 * 1024;
 
     private static readonly TimeSpan _Quiet = TimeSpan.FromMinutes(1);
 
@@ -59,8 +59,8 @@ internal sealed class Crowding
     /// <summary>After the line that names the address, which whoever started the server may wait for.</summary>
     public void Started()
     {
-        if (Limits.Cut is { } cut)
-            _Log(cut);
+        if (Limits.Warning is { } warning)
+            _Log(warning);
     }
 
     /// <summary>Goes before every other step of a request.</summary>

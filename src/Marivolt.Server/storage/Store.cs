@@ -29,7 +29,8 @@ internal sealed class Store : IDisposable
                 options.DataFolder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute)).FullName;
 
         // The system releases this lock however the process ends, so a killed server never blocks the next one.
-        _FolderLock = OwnerOnly.Open(Path.Combine(Folder, "server.lock"), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+        _FolderLock = OwnerOnly.Open(
+            Path.Combine(Folder, "server.lock"), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
         var database = Path.Combine(Folder, "server.db");
         var source = new SqliteConnectionStringBuilder { DataSource = database, Pooling = false };
         Db = new SqliteConnection(source.ToString());
