@@ -51,6 +51,22 @@ public sealed class CrowdTests : ServerTest
         Assert.InRange(output.Count(line => line.Contains("refused")), 0, 2);
     }
 
+    [Fact]
+    public async Task APlayerOverTheRealtimeCapGetsInOnceThereIsRoom()
+    {
+        await StartServer(ServerSettings.Unguarded with { MaxRealtimeConnections = 2 });
+        var (ada, bob, carol) = (await SignUp("ada"), await SignUp("bob"), await SignUp("carol"));
+        await ada.EnterLobby(mode: 1);
+        await bob.EnterLobby(mode: 2);
+
+        var entering = carol.EnterLobby(mode: 3);
+        await Until(() => Log.Any(line => line.Contains("refused")));
+        Assert.False(entering.IsCompleted);
+        await bob.Cloud.DisposeAsync();
+        await entering;
+        Assert.Single(Log, line => line.Contains("refused"));
+    }
+
     [Theory]
     [InlineData(20_000, 0, 0, false)]
     [InlineData(800, 0, 0, false)]
