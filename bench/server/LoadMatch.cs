@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Marivolt.Protocol;
 
 namespace Marivolt.Bench;
@@ -37,7 +38,10 @@ internal sealed class LoadMatch(LoadPlayer[] players, string id) : IDisposable
 
         async Task<string> Post(string path, string token, string body = "")
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body) };
+            using var request = new HttpRequestMessage(HttpMethod.Post, path)
+            {
+                Content = new StringContent(body, Encoding.UTF8, "application/json"),
+            };
             request.Headers.Authorization = new(Routes.TokenScheme, token);
             using var response = await http.SendAsync(request);
             return await response.EnsureSuccessStatusCode().Content.ReadAsStringAsync();

@@ -8,7 +8,13 @@ internal sealed class CloudHttp(Uri server, Task serverReady) : ICloudHttp, IDis
 {
     private readonly Task _Ready = serverReady.WaitAsync(TimeSpan.FromSeconds(5));
 
-    private readonly HttpClient _Client = new(new SocketsHttpHandler { UseProxy = !server.IsLoopback, UseCookies = false })
+    // The server closes a connection that has been idle for 5 s. Letting go sooner means never sending on one being closed.
+    private readonly HttpClient _Client = new(new SocketsHttpHandler
+    {
+        UseProxy = !server.IsLoopback,
+        UseCookies = false,
+        PooledConnectionIdleTimeout = TimeSpan.FromSeconds(2),
+    })
     {
         Timeout = TimeSpan.FromSeconds(10),
         MaxResponseContentBufferSize = 1 << 20,

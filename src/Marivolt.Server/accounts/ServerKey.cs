@@ -19,6 +19,7 @@ internal sealed class ServerKey(byte[] secret)
     {
         if (!File.Exists(Path.Combine(folder, FileName)))
             PrivateFile.Write(Path.Combine(folder, FileName), RandomNumberGenerator.GetBytes(32));
+        OwnerOnly.Restrict(Path.Combine(folder, FileName));
         return Read(folder);
     }
 

@@ -48,6 +48,7 @@ public sealed class GameServer : IAsyncDisposable
         }
 
         options.Log($"Listening on {string.Join(' ', app.Urls)}");
+        app.Services.GetRequiredService<Crowding>().Started();
         return new GameServer(app);
     });
 
@@ -59,15 +60,18 @@ public sealed class GameServer : IAsyncDisposable
 
     private static WebApplication Build(GameServerOptions options)
     {
+        var configuration = new Configuration(options);
+        var crowding = new Crowding(configuration.Settings, options.Log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls).ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = MaxRequestBytes;
+            crowding.Configure(kestrel);
         });
 
         // A failed start reaches the caller as an exception, so the host need not log it as well.
-        builder.Logging.AddProvider(new CallbackLogger(options.Log)).SetMinimumLevel(LogLevel.Warning)
+        builder.Logging.AddProvider(new CallbackLogger(options.Log, crowding)).SetMinimumLevel(LogLevel.Warning)
             .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
 
         builder.Services.AddRoutingCore().AddSignalR(hub => hub.KeepAliveInterval = TimeSpan.FromSeconds(5));
@@ -77,7 +81,8 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services
             .Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1))
             .AddSingleton<IHostLifetime, SilentLifetime>()
-            .AddSingleton(options).AddSingleton(options.Time).AddSingleton<Configuration>().AddSingleton<Store>()
+            .AddSingleton(options).AddSingleton(options.Time).AddSingleton(configuration).AddSingleton(crowding)
+            .AddSingleton<Store>()
             .AddSingleton(services => ServerKey.Open(services.GetRequiredService<Store>().Folder))
             .AddSingleton<RateLimits>().AddSingleton<IdTokens>().AddSingleton<Accounts>().AddSingleton<Profiles>()
             .AddSingleton<HashingQueue>().AddSingleton<Passwords>()
@@ -90,7 +95,9 @@ public sealed class GameServer : IAsyncDisposable
 
     private static void MapRoutes(WebApplication app)
     {
+        app.Services.GetRequiredService<Crowding>().Use(app);
         var api = new Api(app);
+        api.Guard(OwnAddress.Check);
         AccountRoutes.Map(api);
         FunctionRoutes.Map(api);
         NoticeRoutes.Map(api);

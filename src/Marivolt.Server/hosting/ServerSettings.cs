@@ -41,4 +41,11 @@ public sealed record ServerSettings
     public int RoomGuessesPerAddressPerMinute { get; init; } = 300;
     public int CreationsPerMinute { get; init; } = 60;
     public bool BehindProxy { get; init; }
+
+    /// <summary>Read at start. 0 derives both caps from the open-file limit.</summary>
+    public int MaxConnections { get; init; }
+    public int MaxRealtimeConnections { get; init; }
+
+    /// <summary>Names beside localhost, 127.0.0.1 and [::1] under which a server on loopback is reached.</summary>
+    public string[] HostNames { get; init; } = [];
 }

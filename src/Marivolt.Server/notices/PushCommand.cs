@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Text;
 
 namespace Marivolt.Server;
 
@@ -45,7 +46,8 @@ internal static class PushCommand
             var address = new Uri(server);
             using var http = new HttpClient(new SocketsHttpHandler { UseProxy = !address.IsLoopback });
             http.DefaultRequestHeaders.Authorization = new(Routes.TokenScheme, ServerKey.Read(dataFolder).OperatorToken);
-            using var reply = await http.PostAsync(address.At(Routes.OperatorPush), new StringContent(WireJson.Write(order)));
+            using var body = new StringContent(WireJson.Write(order), Encoding.UTF8, "application/json");
+            using var reply = await http.PostAsync(address.At(Routes.OperatorPush), body);
             (reply.IsSuccessStatusCode ? Console.Out : Console.Error).WriteLine(await reply.Content.ReadAsStringAsync());
             return reply.IsSuccessStatusCode ? 0 : 1;
         }

@@ -29,13 +29,18 @@ internal sealed class Store : IDisposable
                 options.DataFolder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute)).FullName;
 
         // The system releases this lock however the process ends, so a killed server never blocks the next one.
-        _FolderLock = File.Open(Path.Combine(Folder, "server.lock"), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
-        var source = new SqliteConnectionStringBuilder { DataSource = Path.Combine(Folder, "server.db"), Pooling = false };
+        _FolderLock = OwnerOnly.Open(
+            Path.Combine(Folder, "server.lock"), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+        var database = Path.Combine(Folder, "server.db");
+        var source = new SqliteConnectionStringBuilder { DataSource = database, Pooling = false };
         Db = new SqliteConnection(source.ToString());
         try
         {
+            // SQLite gives its log and its shared memory the rights of the database, also when it makes them later.
+            OwnerOnly.Open(database, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite).Dispose();
             Db.Open();
             Db.Execute(Schema.Setup);
+            OwnerOnly.Restrict(database + "-wal", database + "-shm", database + "-journal");
         }
         catch
         {

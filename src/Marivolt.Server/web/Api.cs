@@ -18,9 +18,13 @@ internal sealed class Api(WebApplication app)
     public void Post<T>(string path, Func<Call, Task<T>> handler) where T : notnull => app.MapPost(path, Answering(handler));
 
     /// <summary>Lets requests under the path go on only when the check does not refuse them.</summary>
-    public void Guard(string path, Func<Call, Task> check) => app.Use(async (http, next) =>
+    public void Guard(string path, Func<Call, Task> check) =>
+        Guard(call => call.Http.Request.Path.StartsWithSegments(path) ? check(call) : Task.CompletedTask);
+
+    /// <summary>Lets every request go on only when the check does not refuse it.</summary>
+    public void Guard(Func<Call, Task> check) => app.Use(async (http, next) =>
     {
-        if (!http.Request.Path.StartsWithSegments(path) || await Attempt(http, check))
+        if (await Attempt(http, check))
             await next(http);
     });
 

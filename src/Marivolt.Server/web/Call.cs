@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Net.Http.Headers;
 
 namespace Marivolt.Server;
 
@@ -9,6 +11,7 @@ namespace Marivolt.Server;
 internal sealed class Call(HttpContext http)
 {
     private const string TokenPrefix = Routes.TokenScheme + " ";
+    private const string JsonType = "application/json";
 
     public HttpContext Http => http;
 
@@ -25,11 +28,13 @@ internal sealed class Call(HttpContext http)
         get
         {
             var forwarded = http.Request.Headers["X-Forwarded-For"].ToString().Split(',')[^1].Trim();
-            return NetworkOf(Service<Configuration>().Settings.BehindProxy && IPAddress.TryParse(forwarded, out var address)
+            return NetworkOf(Settings.BehindProxy && IPAddress.TryParse(forwarded, out var address)
                 ? address
                 : http.Connection.RemoteIpAddress);
         }
     }
+
+    public ServerSettings Settings => Service<Configuration>().Settings;
 
     public Task<Identity> Identity() => Service<Accounts>().Authenticate(Token);
 
@@ -43,8 +48,15 @@ internal sealed class Call(HttpContext http)
 
     public string RouteValue(string key) => $"{http.Request.RouteValues[key]}";
 
+    /// <summary>
+    /// The JSON body, which must say that it is JSON: a web page can send some other types to anyone without asking first.
+    /// </summary>
     public async Task<T> Body<T>() where T : class
     {
+        if (http.Features.Get<IHttpRequestBodyDetectionFeature>() is { CanHaveBody: true }
+            && (!MediaTypeHeaderValue.TryParse(http.Request.ContentType, out var type)
+                || !type.MediaType.Equals(JsonType, StringComparison.OrdinalIgnoreCase)))
+            throw new Refusal(Status415UnsupportedMediaType, $"The body must be sent as {JsonType}.");
         using var reader = new StreamReader(http.Request.Body);
         return Parse<T>(await reader.ReadToEndAsync());
     }

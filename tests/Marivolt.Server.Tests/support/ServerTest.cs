@@ -62,7 +62,8 @@ public abstract class ServerTest : IAsyncLifetime
 
     /// <summary>A request that the cloud client would never make.</summary>
     protected async Task<WebReply> Send(
-        string method, string path, string? body = null, string token = "", string type = "text/plain", string forwardedFor = "")
+        string method, string path, string? body = null, string token = "", string type = "application/json",
+        string forwardedFor = "")
     {
         using var request = new HttpRequestMessage(new HttpMethod(method), Server.Address.At(path));
         request.Content = body is null ? null : new StringContent(body, Encoding.UTF8, type);

@@ -1,0 +1,174 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Marivolt.Server.Tests;
+
+public sealed class CrowdTests : ServerTest
+{
+    private const int OpenFiles = 800;
+    private const int Silent = 1_000;
+
+    private static readonly HttpClient _Http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Player.Patience };
+
+    [Fact]
+    public async Task MoreSilentConnectionsThanTheServerMayOpenNeitherKillItNorLockPlayersOut()
+    {
+        // The open-file limit of another process is set with a tool that only Linux has.
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        Configure(ServerSettings.Unguarded);
+        var (server, output) = await StartLimited();
+        var (ada, bob) = (await SignUp("ada", server.Address), await SignUp("bob", server.Address));
+        var mailbox = $"{await ada.Host(bob)}/Player2/Rcv";
+        var seen = bob.Watch(mailbox);
+        await bob.RunUntil(() => seen.Count == 1);
+
+        for (var wave = 1; wave <= 2; wave++)
+        {
+            var silent = await OpenSilently(server.Address);
+            Assert.True(silent.Count > OpenFiles, $"Only {silent.Count} connections were made.");
+
+            // While the crowd is there, the running match goes on, and a new player can sign up and play.
+            await ada.Set(mailbox, $"shot {wave}");
+            await bob.RunUntil(() => seen.Contains($"shot {wave}"));
+            await bob.Set(mailbox, "");
+            Assert.Equal(Routes.ReachabilityAnswer, await _Http.GetStringAsync(server.Address.At(Routes.Reachability)));
+            var carol = await SignUp($"carol{wave}", server.Address);
+            var invitation = $"{await carol.Host(ada)}/Player2/Rcv";
+            await carol.Set(invitation, "hello");
+            Assert.Equal("hello", await ada.Text(invitation));
+
+            // The server lets go of every connection that says nothing.
+            Assert.Equal(silent.Count, await ClosedByTheServer(silent));
+            silent.ForEach(socket => socket.Dispose());
+        }
+
+        Assert.False(server.HasExited);
+        Assert.Equal(Routes.ReachabilityAnswer, await _Http.GetStringAsync(server.Address.At(Routes.Reachability)));
+        Assert.InRange(output.Count(line => line.Contains("refused")), 0, 2);
+    }
+
+    [Fact]
+    public async Task APlayerOverTheRealtimeCapGetsInOnceThereIsRoom()
+    {
+        await StartServer(ServerSettings.Unguarded with { MaxRealtimeConnections = 2 });
+        var (ada, bob, carol) = (await SignUp("ada"), await SignUp("bob"), await SignUp("carol"));
+        await ada.EnterLobby(mode: 1);
+        await bob.EnterLobby(mode: 2);
+
+        var entering = carol.EnterLobby(mode: 3);
+        await Until(() => Log.Any(line => line.Contains("refused")));
+        Assert.False(entering.IsCompleted);
+        await bob.Cloud.DisposeAsync();
+        await entering;
+        Assert.Single(Log, line => line.Contains("refused"));
+    }
+
+    [Theory]
+    [InlineData(20_000, 0, 0, false)]
+    [InlineData(800, 0, 0, false)]
+    [InlineData(800, 10, 20, false)]
+    [InlineData(800, 10_000, 0, true)]
+    [InlineData(800, 0, 10_000, true)]
+    [InlineData(300, 0, 0, true)]
+    [InlineData(600, 0, 0, false)]
+    public void TheCapsStayBelowTheOpenFileLimitWithRoomForAFullLoad(long openFiles, int plain, int realtime, bool isWarned)
+    {
+        var settings = new ServerSettings { MaxConnections = plain, MaxRealtimeConnections = realtime };
+        var caps = ConnectionLimits.Of(settings, openFiles);
+
+        Assert.InRange(caps.Plain + caps.Realtime + Crowding.Slack, 2, Math.Max(openFiles - ConnectionLimits.Reserve, 16));
+        Assert.Equal(isWarned, caps.Warning is not null);
+        if (plain is > 0 and < 100)
+            Assert.Equal((plain, realtime), (caps.Plain, caps.Realtime));
+
+        // The benchmark's players, a hostile client's writers beside them, and some plain requests at once.
+        if (openFiles == 20_000)
+            Assert.True(caps.Realtime >= 19_640 && caps.Plain >= 32, $"{caps}");
+    }
+
+    private async Task<(LimitedServer, ConcurrentQueue<string>)> StartLimited()
+    {
+        var process = Process.Start(new ProcessStartInfo(
+            "prlimit",
+            [$"--nofile={OpenFiles}:{OpenFiles}", "dotnet", typeof(GameServer).Assembly.Location,
+                "--urls", "http://127.0.0.1:0", "--data-dir", DataFolder])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        var server = Own(new LimitedServer(process));
+        var listening = await process.StandardOutput.ReadLineAsync().WaitAsync(Player.Patience) ?? "";
+        server.Address = new Uri(listening.Split(' ')[^1]);
+
+        var output = new ConcurrentQueue<string>();
+        _ = Task.Run(async () =>
+        {
+            while (await process.StandardOutput.ReadLineAsync() is { } line)
+                output.Enqueue(line);
+        });
+        return (server, output);
+    }
+
+    /// <summary>As many connections as it takes, in a bounded time, none of which ever sends a byte.</summary>
+    private static async Task<List<Socket>> OpenSilently(Uri server)
+    {
+        using var patience = new CancellationTokenSource(Player.Patience);
+        var sockets = new List<Socket>();
+        for (var i = 0; i < Silent && !patience.IsCancellationRequested; i++)
+        {
+            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            sockets.Add(socket);
+            try
+            {
+                await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, server.Port), patience.Token);
+            }
+            catch (Exception error) when (error is SocketException or OperationCanceledException)
+            {
+                sockets.Remove(socket);
+                socket.Dispose();
+            }
+        }
+
+        return sockets;
+    }
+
+    private static async Task<int> ClosedByTheServer(List<Socket> sockets)
+    {
+        using var patience = new CancellationTokenSource(Player.Patience);
+        var closed = await Task.WhenAll(sockets.Select(async socket =>
+        {
+            try
+            {
+                return await socket.ReceiveAsync(new byte[1], SocketFlags.None, patience.Token) == 0;
+            }
+            catch (SocketException)
+            {
+                return true;
+            }
+            catch (OperationCanceledException)
+            {
+                return false;
+            }
+        }));
+        return closed.Count(isClosed => isClosed);
+    }
+
+    /// <summary>The server as a program of its own, under a low open-file limit. Disposing kills it.</summary>
+    private sealed class LimitedServer(Process process) : IAsyncDisposable
+    {
+        public Uri Address { get; set; } = null!;
+
+        public bool HasExited => process.HasExited;
+
+        public async ValueTask DisposeAsync()
+        {
+            if (!process.HasExited)
+                process.Kill();
+            await process.WaitForExitAsync();
+            process.Dispose();
+        }
+    }
+}
