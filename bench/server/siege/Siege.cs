@@ -7,12 +7,20 @@ namespace Marivolt.Bench;
 /// <summary>The hostile client's process, seen from the benchmark, and the lines it reports.</summary>
 internal sealed class Siege : ILoadCompany
 {
+    private static readonly ServerSettings _Shipped = new();
     private static readonly TimeSpan _SetUpTime = TimeSpan.FromMinutes(5);
     private static readonly TimeSpan _ReportTime = TimeSpan.FromSeconds(30);
 
-    /// <summary>Hashing at its real cost once the hostile's accounts are made. No rate limit refuses its requests.</summary>
-    private static readonly ServerSettings _Settings =
-        ServerSettings.Unguarded with { PasswordIterations = new ServerSettings().PasswordIterations };
+    /// <summary>
+    /// Hashing at its real cost and on its shipped queue once the hostile's accounts are made. No rate limit refuses its
+    /// requests: the honest players' sign-ups, all from this address, have spent its allowance long ago.
+    /// </summary>
+    private static readonly ServerSettings _Settings = ServerSettings.Unguarded with
+    {
+        PasswordIterations = _Shipped.PasswordIterations,
+        PasswordThreads = _Shipped.PasswordThreads,
+        PasswordQueueLength = _Shipped.PasswordQueueLength,
+    };
 
     private readonly Process _Process;
     private readonly List<string> _Report = [];
