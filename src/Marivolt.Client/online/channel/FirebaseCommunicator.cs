@@ -32,7 +32,7 @@ public sealed partial class FirebaseCommunicator : Component
     {
         Close();
         (_ReceiverPath, _SenderPath) = (receiverPath, senderPath);
-        (_RcvIndex, _SndIndex, _CanSend, _IsSending) = (0, 0, true, false);
+        (_RcvIndex, _SndIndex, _CanSend, _IsSending, _HasHeardPeer) = (0, 0, true, false, false);
         _ReceiverListenerID = FirebaseDB.AddValueChangeListener(
             receiverPath, OnReceiverChanged, error => CDebug.LogError($"OnReceiverFallback: {error?.Message}"));
         _SenderListenerID = FirebaseDB.AddValueChangeListener(
