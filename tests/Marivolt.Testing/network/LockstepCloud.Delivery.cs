@@ -52,7 +52,7 @@ public sealed partial class LockstepCloud
         _Arrivals.Add(new Arrival(due, watch, tell));
     }
 
-    /// <summary>Tells the game, in the order of arrival, whatever is due. A listener that was removed is told nothing more.</summary>
+    /// <summary>Tells the game, in the order of arrival, whatever is due. A removed listener is told nothing more.</summary>
     private void Release()
     {
         foreach (var arrival in _Arrivals.Where(arrival => arrival.Due <= _Frame).ToArray())
