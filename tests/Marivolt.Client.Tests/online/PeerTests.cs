@@ -1,5 +1,7 @@
+using Marivolt.Protocol;
 using Marivolt.Testing;
 using static Kestrakit.Localization.LocalizationKeyEnum;
+using static Marivolt.Client.FirebaseCommunicator;
 
 namespace Marivolt.Client.Tests;
 
@@ -101,6 +103,30 @@ public sealed class PeerTests : IDisposable
         Assert.Empty(Bob.Cloud.ListenedPaths);
 
         static string OwnFleet() => RemoteAdversary.FleetToString(GameStore.Instance.Player1.Board);
+    }
+
+    [Theory]
+    [MemberData(nameof(Deliveries.All), MemberType = typeof(Deliveries))]
+    public void APeerThatRunsFarAheadIsTakenToHaveLeft(Delivery delivery)
+    {
+        // Bob has shaken hands and has no opponent to take his messages, so they wait; Ada sends more as fast as he takes them.
+        Meet(delivery);
+        var mailbox = Bob.Cloud.ListenedPaths.First();
+        var taken = 0;
+        for (var attempt = 0; Bob.Cloud.ListenedPaths.Contains(mailbox) && attempt < 4 * MaxIncomingMessages; attempt++)
+        {
+            var write = Ada.Ask(() => Ada.Cloud.Write(mailbox, WireJson.Write($"{taken + 2};{(int)MatchOperation.OnEmojiSent}")));
+            Ada.Until(() => write.IsCompleted);
+            taken += write.IsCompletedSuccessfully ? 1 : 0;
+        }
+
+        // Ada's fleet may be waiting as well.
+        Assert.InRange(taken, MaxIncomingMessages, MaxIncomingMessages + 1);
+        var received = new List<MatchMessage>();
+        Bob.Ask(() => FirebaseCommunicator.Instance).RegisterOnReceiverCallback(received.Add);
+        Bob.Advance(1);
+        Assert.Equal([new(MatchOperation.OnGameResign)], received);
+        Assert.Single(Bob.Log, line => line.Contains("taken to have left", StringComparison.Ordinal));
     }
 
     [Theory]
