@@ -5,11 +5,13 @@ public sealed class Duel : IDisposable
 {
     private readonly Dictionary<TestGame, ShotLog> _Shots = [];
 
-    public Duel(TestServer? server = null)
+    /// <param name="delivery">How the server's news reach both games once they are signed in.</param>
+    public Duel(TestServer? server = null, Delivery delivery = Delivery.InStep)
     {
         Server = server ?? new TestServer();
         Ada = Seat(seed: 1);
         Bob = Seat(seed: 2);
+        Ada.Cloud.Delivery = Bob.Cloud.Delivery = delivery;
         (Ada.AfterFrame, Bob.AfterFrame) = (() => Bob.Host.Step(), () => Ada.Host.Step());
     }
 

@@ -43,12 +43,22 @@ public sealed class RemoteMatchTests
         AssertSameMatch(duel);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AMatchOutlastsACutConnectionAndAKilledServer(bool kill)
+    // A cut connection in every delivery order; a killed server, which is slower to bring back, in one.
+    public static TheoryData<bool, Delivery> Outages
     {
-        using var duel = new Duel(new TestServer(ownProcess: kill)).MeetInRoom();
+        get
+        {
+            var outages = Deliveries.Each(false);
+            outages.Add(true, Delivery.InStep);
+            return outages;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Outages))]
+    public void AMatchOutlastsACutConnectionAndAKilledServer(bool kill, Delivery delivery)
+    {
+        using var duel = new Duel(new TestServer(ownProcess: kill), delivery).MeetInRoom();
         var resumeAt = double.MaxValue;
         foreach (var game in duel.Both)
             game.AfterFrame += () => ResumeIfDue();

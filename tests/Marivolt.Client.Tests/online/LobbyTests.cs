@@ -7,10 +7,11 @@ namespace Marivolt.Client.Tests;
 
 public sealed class LobbyTests
 {
-    [Fact]
-    public void AloneInTheLobbyThePlayerGetsTheComputerAndComingBackThenStartsNoNewSearch()
+    [Theory]
+    [MemberData(nameof(Deliveries.All), MemberType = typeof(Deliveries))]
+    public void AloneInTheLobbyThePlayerGetsTheComputerAndComingBackThenStartsNoNewSearch(Delivery delivery)
     {
-        using var game = TestGame.StartOnline().EnterLobby().Advance(14);
+        using var game = TestGame.StartOnline(setUp: game => game.Cloud.Delivery = delivery).EnterLobby().Advance(14);
         Assert.Contains("\"Ping\":\"2\"", Entry(game));
 
         game.Until(() => game.Find<Radar>("Radar").HasContact, seconds: 18).StayAway(2).Advance(2);
@@ -19,10 +20,11 @@ public sealed class LobbyTests
         Assert.Equal((EAdvType.Faker, 30), (GameStore.Instance.AdvType, GameStore.Instance.PlayerTurnTime));
     }
 
-    [Fact]
-    public void TheSearchPausesInTheBackground()
+    [Theory]
+    [MemberData(nameof(Deliveries.All), MemberType = typeof(Deliveries))]
+    public void TheSearchPausesInTheBackground(Delivery delivery)
     {
-        using var game = TestGame.StartOnline().EnterLobby().Advance(14);
+        using var game = TestGame.StartOnline(setUp: game => game.Cloud.Delivery = delivery).EnterLobby().Advance(14);
         game.StayAway(60);
         Assert.Null(Entry(game));
         Assert.NotNull(Entry(game.Advance(2)));
@@ -30,14 +32,13 @@ public sealed class LobbyTests
     }
 
     // Before the search, before the entry, while the record is read, and while the found opponent is shown.
+    public static TheoryData<double, Delivery> Moments => Deliveries.Each(0.1, 1, 2, 4);
+
     [Theory]
-    [InlineData(0.1)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(4)]
-    public void CancellingEndsTheSearchAtAnyMoment(double seconds)
+    [MemberData(nameof(Moments))]
+    public void CancellingEndsTheSearchAtAnyMoment(double seconds, Delivery delivery)
     {
-        using var duel = new Duel();
+        using var duel = new Duel(delivery: delivery);
         duel.Bob.EnterLobby().Advance(2);
         var game = duel.Ada.EnterLobby().Advance(seconds).Click("BackButton").Until(ScreenID.Main).StayAway(1).Advance(40);
 

@@ -1,5 +1,7 @@
+using Marivolt.Protocol;
 using Marivolt.Testing;
 using static Kestrakit.Localization.LocalizationKeyEnum;
+using static Marivolt.Client.FirebaseCommunicator;
 
 namespace Marivolt.Client.Tests;
 
@@ -9,25 +11,19 @@ public sealed class PeerTests : IDisposable
     private const string FourShips = "1|4|0$1|4$1|0:2|3|0$2|3$2|0:3|2|0$3|2$3|0:4|1|0$4|2$4|0:";
     private const string Fleet = "5|0|0$0|1$0|0:" + FourShips;
 
-    private readonly Duel _Duel = new();
+    private Duel? _Duel;
     private int _Index = 1;
 
-    public PeerTests()
+    private TestGame Ada => _Duel!.Ada;
+    private TestGame Bob => _Duel!.Bob;
+
+    public void Dispose() => _Duel?.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Deliveries.All), MemberType = typeof(Deliveries))]
+    public void NothingThatAPeerSendsBreaksTheMatch(Delivery delivery)
     {
-        var (code, met) = (Ada.HostRoom(), false);
-        Bob.Enter();
-        FirebaseMatchHandler.Instance.JoinRoom(code, _ => met = true, result => Assert.Fail($"{result}"));
-        Ada.Until(() => met).Until(ScreenID.Game).Advance(0.1);
-    }
-
-    private TestGame Ada => _Duel.Ada;
-    private TestGame Bob => _Duel.Bob;
-
-    public void Dispose() => _Duel.Dispose();
-
-    [Fact]
-    public void NothingThatAPeerSendsBreaksTheMatch()
-    {
+        Meet(delivery);
         string[] envelopes =
             ["x", ";", ";;;", "!;1", "0;8", "-1;8", "7;8", "99999999999;8", " 1;8", "\\\"\u0000\u202e", new('9', 1024)];
         string[] operations = ["", "x", "0", "1", "4;0$0", "5", "10;1", "11;hello", "-3", "2147483647", "99999999999"];
@@ -54,7 +50,7 @@ public sealed class PeerTests : IDisposable
         Enumerable.Repeat($"3;{RemoteAdversary.V2IntToStr(water)}", 3).ForEach(Say);
         Ada.FireAt(new GridCoord(0, 0)).Fire(hit: false).Advance(8);
 
-        var seen = _Duel.ShotsSeenBy(Ada);
+        var seen = _Duel!.ShotsSeenBy(Ada);
         Assert.Contains((true, new GridCoord(0, 0), true), seen);
         Assert.Equal([(false, water, false)], seen.Where(shot => !shot.ByAda));
 
@@ -68,18 +64,22 @@ public sealed class PeerTests : IDisposable
         Assert.True(GameStore.Instance.MatchResults!.Victory);
     }
 
-    [Fact]
-    public void APeerWithoutAUsableFleetLosesWhenItsTimeIsUp()
+    [Theory]
+    [MemberData(nameof(Deliveries.All), MemberType = typeof(Deliveries))]
+    public void APeerWithoutAUsableFleetLosesWhenItsTimeIsUp(Delivery delivery)
     {
+        Meet(delivery);
         Say($"2;{FourShips}");
         Ada.UntilMessage(ADVERSARY_TIMEOUT);
         Assert.True(GameStore.Instance.MatchResults!.Victory);
         Assert.Empty(Ada.Cloud.ListenedPaths);
     }
 
-    [Fact]
-    public void MessagesWaitForTheirReceiverInOrderAndAFullMailboxEndsTheChannel()
+    [Theory]
+    [MemberData(nameof(Deliveries.All), MemberType = typeof(Deliveries))]
+    public void MessagesWaitForTheirReceiverInOrderAndAFullMailboxEndsTheChannel(Delivery delivery)
     {
+        Meet(delivery);
         var received = new List<MatchMessage>();
         var states = new List<FirebaseNetworkState>();
         var channel = Bob.Ask(() => FirebaseCommunicator.Instance);
@@ -105,14 +105,49 @@ public sealed class PeerTests : IDisposable
         static string OwnFleet() => RemoteAdversary.FleetToString(GameStore.Instance.Player1.Board);
     }
 
-    [Fact]
-    public void ConnectingAgainLetsGoOfThePreviousMatch()
+    [Theory]
+    [MemberData(nameof(Deliveries.All), MemberType = typeof(Deliveries))]
+    public void APeerThatRunsFarAheadIsTakenToHaveLeft(Delivery delivery)
     {
+        // Bob has shaken hands and has no opponent to take his messages, so they wait; Ada sends more as fast as he takes them.
+        Meet(delivery);
+        var mailbox = Bob.Cloud.ListenedPaths.First();
+        var taken = 0;
+        for (var attempt = 0; Bob.Cloud.ListenedPaths.Contains(mailbox) && attempt < 4 * MaxIncomingMessages; attempt++)
+        {
+            var write = Ada.Ask(() => Ada.Cloud.Write(mailbox, WireJson.Write($"{taken + 2};{(int)MatchOperation.OnEmojiSent}")));
+            Ada.Until(() => write.IsCompleted);
+            taken += write.IsCompletedSuccessfully ? 1 : 0;
+        }
+
+        // Ada's fleet may be waiting as well.
+        Assert.InRange(taken, MaxIncomingMessages, MaxIncomingMessages + 1);
+        var received = new List<MatchMessage>();
+        Bob.Ask(() => FirebaseCommunicator.Instance).RegisterOnReceiverCallback(received.Add);
+        Bob.Advance(1);
+        Assert.Equal([new(MatchOperation.OnGameResign)], received);
+        Assert.Single(Bob.Log, line => line.Contains("taken to have left", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(Deliveries.All), MemberType = typeof(Deliveries))]
+    public void ConnectingAgainLetsGoOfThePreviousMatch(Delivery delivery)
+    {
+        Meet(delivery);
         Bob.Enter();
         FirebaseCommunicator.Instance.Resign();
         FirebaseCommunicator.Instance.Connect("Matches/next/Player1/Rcv", "Matches/next/Player2/Rcv");
         Assert.Equal(["Matches/next/Player1/Rcv", "Matches/next/Player2/Rcv"], Bob.Cloud.ListenedPaths);
         Assert.True(Bob.Advance(1).Ask(() => FirebaseCommunicator.Instance.IsOpen));
+    }
+
+    private void Meet(Delivery delivery)
+    {
+        _Duel = new Duel(delivery: delivery);
+        var (code, met) = (Ada.HostRoom(), false);
+        Bob.Enter();
+        FirebaseMatchHandler.Instance.JoinRoom(code, _ => met = true, result => Assert.Fail($"{result}"));
+        Ada.Until(() => met).Until(ScreenID.Game).Advance(0.1);
     }
 
     private void Say(string message) => Send($"{_Index++};{message}");

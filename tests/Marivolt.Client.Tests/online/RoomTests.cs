@@ -7,8 +7,9 @@ namespace Marivolt.Client.Tests;
 
 public sealed class RoomTests
 {
-    [Fact]
-    public void EveryBadAnswerEndsItsRoadOnceAndLeavesNoListener()
+    [Theory]
+    [MemberData(nameof(Deliveries.All), MemberType = typeof(Deliveries))]
+    public void EveryBadAnswerEndsItsRoadOnceAndLeavesNoListener(Delivery delivery)
     {
         (string Route, int Status, string Body, MatchMakerResult Result, int Requests)[] cases =
         [
@@ -27,7 +28,7 @@ public sealed class RoomTests
             (Routes.JoinRoom, 200, "x/Player1", AccessFailed, 1),
             (Routes.JoinRoom, 200, "missing", AccessFailed, 1),
         ];
-        using var game = TestGame.StartOnline();
+        using var game = TestGame.StartOnline(setUp: game => game.Cloud.Delivery = delivery);
         foreach (var expected in cases)
         {
             var (results, requests) = (new List<MatchMakerResult>(), 0);
@@ -46,10 +47,11 @@ public sealed class RoomTests
         Assert.Equal(10, game.Log.Count(line => line.StartsWith("OnGameFound", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void TheGuestIsToldWhatIsWrongAndMayTryAgain()
+    [Theory]
+    [MemberData(nameof(Deliveries.All), MemberType = typeof(Deliveries))]
+    public void TheGuestIsToldWhatIsWrongAndMayTryAgain(Delivery delivery)
     {
-        using var duel = new Duel();
+        using var duel = new Duel(delivery: delivery);
         var (host, guest) = (duel.Ada, duel.Bob);
         var left = host.HostRoom();
         host.Click("BackButton").Back().Until(ScreenID.Main);
@@ -64,10 +66,11 @@ public sealed class RoomTests
         duel.UntilMatch();
     }
 
-    [Fact]
-    public void AGuestWhoNeverShakesHandsSendsTheHostBack()
+    [Theory]
+    [MemberData(nameof(Deliveries.All), MemberType = typeof(Deliveries))]
+    public void AGuestWhoNeverShakesHandsSendsTheHostBack(Delivery delivery)
     {
-        using var duel = new Duel();
+        using var duel = new Duel(delivery: delivery);
         duel.Bob.JoinRoom(duel.Ada.HostRoom()).Advance(0.5).Host.SetBackground(true);
 
         duel.Ada.Advance(29);
@@ -76,13 +79,13 @@ public sealed class RoomTests
         Assert.Empty(duel.Ada.Cloud.ListenedPaths);
     }
 
+    public static TheoryData<bool?, Delivery> Rejoins => Deliveries.Each<bool?>(null, false, true);
+
     [Theory]
-    [InlineData(null)]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AHostWhoWasMinimisedPlaysOnlyAGuestWhoJoinsAgain(bool? joinsBeforeTheReturn)
+    [MemberData(nameof(Rejoins))]
+    public void AHostWhoWasMinimisedPlaysOnlyAGuestWhoJoinsAgain(bool? joinsBeforeTheReturn, Delivery delivery)
     {
-        using var duel = new Duel();
+        using var duel = new Duel(delivery: delivery);
         var (host, guest) = (duel.Ada, duel.Bob);
         var code = host.HostRoom();
         host.Host.SetBackground(true);

@@ -70,10 +70,14 @@ public sealed partial class LockstepCloud : ICloud, ICloudAuth, IRealtimeDatabas
     {
         var watch = new Watch(path, _Watches);
         _Watches.Add(watch);
-        watch.Subscription = _Client.Database.Listen(path, value => onValue(watch.Heard = value), error =>
+        watch.Subscription = _Client.Database.Listen(path, value =>
+        {
+            watch.Heard = value;
+            Notify(watch, () => onValue(value));
+        }, error =>
         {
             _Watches.Remove(watch);
-            onError(error);
+            Notify(watch, () => onError(error));
         });
         _Server.NoteChange();
         return watch;

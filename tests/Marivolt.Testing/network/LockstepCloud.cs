@@ -5,7 +5,8 @@ namespace Marivolt.Testing;
 /// <summary>
 /// The real cloud client, with the game's clock held while it works: a frame begins only when the requests of the frame before
 /// have been answered and every listener has heard what the server holds. So the network takes no game time, however busy the
-/// machine is. While the server is out of reach, time goes on and database requests wait.
+/// machine is. While the server is out of reach, time goes on and database requests wait. What has come is handed to the game
+/// in the order that <see cref="Delivery"/> sets.
 /// </summary>
 public sealed partial class LockstepCloud : IDisposable
 {
@@ -43,6 +44,7 @@ public sealed partial class LockstepCloud : IDisposable
     private void Settle()
     {
         _Host.Post(Settle);
+        _Frame++;
         foreach (var request in _Requests.ToArray())
         {
             if (!request.NeedsConnection || !_Server.Wire.IsDown)
@@ -52,15 +54,18 @@ public sealed partial class LockstepCloud : IDisposable
             _Requests.Remove(request);
             if (request.Changes)
                 _Server.NoteChange();
-            request.Finish();
+            Answer(request.Finish);
         }
 
         Deliver();
-        if (_Server.Wire.IsDown || _SeenChanges == _Server.Changes)
-            return;
-        _SeenChanges = _Server.Changes;
-        foreach (var watch in _Watches.ToArray())
-            Hold(() => !_Watches.Contains(watch) || HasCaughtUp(watch));
+        if (!_Server.Wire.IsDown && _SeenChanges != _Server.Changes)
+        {
+            _SeenChanges = _Server.Changes;
+            foreach (var watch in _Watches.ToArray())
+                Hold(() => !_Watches.Contains(watch) || HasCaughtUp(watch));
+        }
+
+        Release();
     }
 
     private bool HasCaughtUp(Watch watch)
@@ -108,11 +113,19 @@ public sealed partial class LockstepCloud : IDisposable
     private sealed class Watch(string path, List<Watch> watches) : IDisposable
     {
         public string Path => path;
+
+        /// <summary>The last value that came from the server, whether or not the game has been told yet.</summary>
         public DataSnapshot? Heard { get; set; }
+
         public IDisposable? Subscription { get; set; }
+        public bool IsDisposed { get; private set; }
+
+        /// <summary>The first frame in which the next news may be told, so that a listener's news keep their order.</summary>
+        public int? NextDue { get; set; }
 
         public void Dispose()
         {
+            IsDisposed = true;
             watches.Remove(this);
             Subscription?.Dispose();
         }

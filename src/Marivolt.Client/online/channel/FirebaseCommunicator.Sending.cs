@@ -16,10 +16,17 @@ public sealed partial class FirebaseCommunicator
     private bool _CanSend;
     private bool _IsSending;
 
+    // The first report of the peer's mailbox was read when we began to listen. Were we to write before it came, it could
+    // come after our write, and an empty mailbox from before would pass for one that the peer has just emptied. Every later
+    // report is of a change, in order, so once the first has come an empty mailbox after our write is one the peer emptied.
+    private bool _HasHeardPeer;
+
     /// <summary>The peer has taken everything that was sent, which only a game that is still there does.</summary>
-    public bool IsAcknowledged => IsAllSent && _CanSend;
+    public bool IsAcknowledged => IsAllSent && IsPeerFree;
 
     private bool IsAllSent => !_IsSending && _OutgoingMessages.Count == 0;
+
+    private bool IsPeerFree => _HasHeardPeer && _CanSend;
 
     /// <param name="force">Writes at once, whether or not the peer's mailbox is free.</param>
     public void SendMessage(MatchMessage message, bool force = false)
@@ -80,6 +87,7 @@ public sealed partial class FirebaseCommunicator
 
     private void OnSenderChanged(DataSnapshot snapshot)
     {
+        _HasHeardPeer = true;
         if (snapshot.RawJson is { Length: > 0 } json)
             _CanSend = json.Length <= "\"\"".Length;
     }
@@ -88,16 +96,23 @@ public sealed partial class FirebaseCommunicator
     {
         _IsSending = true;
         var looks = 0;
-        while (!_CanSend)
+        while (!IsPeerFree)
         {
             if (GivesUp(++looks, ReadAttemptsTimingOut, ReadAttemptsConnectionLost, OnSenderNetworkStateChangeEvent))
                 return;
-            await wait.Milliseconds(ReadDelayMS);
+            await NextLook(wait);
         }
 
         if (looks > ReadAttemptsTimingOut)
             OnSenderNetworkStateChangeEvent?.Invoke(FirebaseNetworkState.AllOk);
         ForceSend(msg);
+    }
+
+    /// <summary>The mailbox is looked at every so often, but its first report is acted on as soon as it comes.</summary>
+    private FrameWait NextLook(WaitScope wait)
+    {
+        var (due, hasHeard) = (Time.Elapsed + ReadDelayMS / 1000.0, _HasHeardPeer);
+        return wait.Until(() => Time.Elapsed >= due || _HasHeardPeer != hasHeard);
     }
 
     private void WriteRcv(string path, string value, Action? onComplete = null, int count = 0)

@@ -8,6 +8,12 @@ public sealed partial class FirebaseCommunicator : Component
 {
     public const int Version = 1;
 
+    /// <summary>
+    /// The most received messages that wait for the receiver. A whole match is about a hundred, and a peer that plays sends
+    /// one at a time, so a peer that gets this far ahead is not playing.
+    /// </summary>
+    public const int MaxIncomingMessages = 256;
+
     private static readonly PerRun<FirebaseCommunicator?> _Instance = new();
 
     private readonly Queue<string> _IncomingMessages = new();
@@ -32,7 +38,7 @@ public sealed partial class FirebaseCommunicator : Component
     {
         Close();
         (_ReceiverPath, _SenderPath) = (receiverPath, senderPath);
-        (_RcvIndex, _SndIndex, _CanSend, _IsSending) = (0, 0, true, false);
+        (_RcvIndex, _SndIndex, _CanSend, _IsSending, _HasHeardPeer) = (0, 0, true, false, false);
         _ReceiverListenerID = FirebaseDB.AddValueChangeListener(
             receiverPath, OnReceiverChanged, error => CDebug.LogError($"OnReceiverFallback: {error?.Message}"));
         _SenderListenerID = FirebaseDB.AddValueChangeListener(
@@ -80,8 +86,24 @@ public sealed partial class FirebaseCommunicator : Component
     {
         if (snapshot.RawJson?.Replace("\"", "") is not { Length: > 0 } text)
             return;
+        if (_IncomingMessages.Count == MaxIncomingMessages)
+        {
+            DropPeer();
+            return;
+        }
+
         _IncomingMessages.Enqueue(text);
         WriteRcv(_ReceiverPath, "");
+    }
+
+    /// <summary>Takes nothing more from the peer, and hands the receiver its resignation in place of what is waiting.</summary>
+    private void DropPeer()
+    {
+        CDebug.LogError($"The peer sent more than {MaxIncomingMessages} messages ahead of the match, and is taken to have left.");
+        FirebaseDB.RemoveValueChangeListener(_ReceiverListenerID);
+        _ReceiverListenerID = 0;
+        _IncomingMessages.Clear();
+        _IncomingMessages.Enqueue(Envelope($"{_RcvIndex}", (int)MatchOperation.OnGameResign, null));
     }
 
     /// <summary>Empty unless the text carries the next index. An unreadable operation still uses that index up.</summary>
