@@ -21,6 +21,33 @@ public sealed class RealtimeTests : ServerTest
     }
 
     [Fact]
+    public async Task AConnectionThatAsksWithoutPauseIsHeardInOrderAndRefusedNothing()
+    {
+        await StartServer(ServerSettings.Unguarded with { RealtimeRequestsPerSecond = 4 });
+        var ada = await SignUp("ada");
+        await ada.EnterLobby();
+        var numbers = Enumerable.Range(1, 20).Select(number => $"{number}").ToList();
+
+        var seen = ada.Watch($"{ada.LobbyPath}/Ping");
+        await Task.WhenAll(numbers.Select(number => ada.Set($"{ada.LobbyPath}/Ping", number)));
+        await ada.RunUntil(() => seen.Count == numbers.Count + 1);
+        Assert.Equal([null, .. numbers], seen);
+    }
+
+    [Fact]
+    public void AConnectionsPaceTakesABurstAtOnceAndThenWaitsItsShare()
+    {
+        var time = new SteppedTime();
+        var pace = new Pace(time, perSecond: 10);
+        Assert.All(Enumerable.Range(0, 20), _ => Assert.Equal(TimeSpan.Zero, pace.Take()));
+        Assert.Equal([0.1, 0.2, 0.3], [pace.Take().TotalSeconds, pace.Take().TotalSeconds, pace.Take().TotalSeconds]);
+
+        // A quiet spell earns back no more than the burst.
+        time.Step(TimeSpan.FromMinutes(1));
+        Assert.Equal(20, Enumerable.Range(0, 30).Count(_ => pace.Take() == TimeSpan.Zero));
+    }
+
+    [Fact]
     public async Task AMessageArrivesAsRawTextThatNeedsNoUnescaping()
     {
         await StartServer();

@@ -26,7 +26,7 @@ internal sealed class HostileLobby : IDisposable
     /// </summary>
     private static readonly TimeSpan _EntryLifetime = TimeSpan.FromSeconds(58);
 
-    private static readonly TimeSpan _RefreshAge = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan _RefreshAge = TimeSpan.FromSeconds(50);
     private static readonly TimeSpan _AnswerTime = TimeSpan.FromSeconds(30);
 
     private readonly ConcurrentQueue<Entry> _Entries = [];

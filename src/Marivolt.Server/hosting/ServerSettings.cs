@@ -40,6 +40,9 @@ public sealed record ServerSettings
     public int RoomGuessesPerMinute { get; init; } = 10;
     public int RoomGuessesPerAddressPerMinute { get; init; } = 300;
     public int CreationsPerMinute { get; init; } = 60;
+
+    /// <summary>Requests of one realtime connection, after a burst of twice as many; beyond it they wait, and none is refused.</summary>
+    public int RealtimeRequestsPerSecond { get; init; } = 50;
     public bool BehindProxy { get; init; }
 
     /// <summary>Read at start. 0 derives both caps from the open-file limit.</summary>

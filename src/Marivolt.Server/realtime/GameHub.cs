@@ -4,8 +4,8 @@ namespace Marivolt.Server;
 
 /// <summary>The requests of a realtime connection. SignalR runs those of one connection one after the other.</summary>
 internal sealed class GameHub(
-    Store store, Tree tree, AccessRules rules, Peers peers, WriteNumbers writes, Lobby lobby, PushService push, IdTokens tokens)
-    : Hub
+    Store store, Tree tree, AccessRules rules, Peers peers, WriteNumbers writes, Lobby lobby, PushService push, IdTokens tokens,
+    Configuration configuration, TimeProvider time) : Hub
 {
     private static readonly RealtimeReply _Done = new();
 
@@ -24,6 +24,7 @@ internal sealed class GameHub(
     {
         var peer = new Peer((Admission)Context.GetHttpContext()!.Items[typeof(Admission)]!, Context.Abort, tokens);
         Context.Items[typeof(Peer)] = peer;
+        Context.Items[typeof(Pace)] = new Pace(time, Math.Max(1, configuration.Settings.RealtimeRequestsPerSecond));
         _ = peer.Forward(Clients.Caller);
         Context.Features.Get<Hearing>()!.Begin();
         return store.Run(() => peers.Add(peer));
@@ -74,6 +75,8 @@ internal sealed class GameHub(
     private async Task<RealtimeReply> Serve(Func<Peer, RealtimeReply> request)
     {
         var peer = Peer;
+        if (((Pace)Context.Items[typeof(Pace)]!).Take() is { Ticks: > 0 } wait)
+            await Task.Delay(wait, time);
         try
         {
             return await store.Run(() =>

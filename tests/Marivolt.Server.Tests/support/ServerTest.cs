@@ -94,3 +94,15 @@ public sealed class MovableClock : TimeProvider
 
     public override DateTimeOffset GetUtcNow() => base.GetUtcNow().AddTicks(Interlocked.Read(ref _Ticks));
 }
+
+/// <summary>A monotonic clock that moves only when a test moves it.</summary>
+public sealed class SteppedTime : TimeProvider
+{
+    private long _Ticks = 1;
+
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+    public void Step(TimeSpan span) => _Ticks += span.Ticks;
+
+    public override long GetTimestamp() => _Ticks;
+}
