@@ -89,14 +89,12 @@ public sealed class RealtimeTests : ServerTest
         await bob.RunUntil(() => entry.Count == 2);
         Assert.Equal([["1", "2"], ["", "0;1"], ["0", null]], new[] { pings, mail, entry });
 
+        // Only the writes' numbers are stored, so that none of them is done twice.
         Task<List<(string, string, string, long)>> Stored()
         {
             var store = Server.Services.GetRequiredService<Store>();
             return store.Run(() => store.Db.Query<(string, string, string, long)>(
-                """
-                SELECT path, json, revisions, touched FROM documents
-                UNION ALL SELECT user_id, session, CAST(number AS TEXT), touched FROM write_numbers ORDER BY 1, 2
-                """).ToList());
+                "SELECT path, json, revisions, touched FROM documents ORDER BY path").ToList());
         }
     }
 

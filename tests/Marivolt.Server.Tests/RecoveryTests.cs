@@ -38,8 +38,8 @@ public sealed class RecoveryTests : ServerTest
     public async Task ARepeatedWriteThatChangedNothingDoesNotEraseTheNextMessageEvenAfterARestart()
     {
         await StartServer();
-        var wire = Own(new Wire(Server.Address));
-        var (ada, bob) = (await SignUp("ada"), await SignUp("bob", wire.Address));
+        var (wire, adasWire) = (Own(new Wire(Server.Address)), Own(new Wire(Server.Address)));
+        var (ada, bob) = (await SignUp("ada", adasWire.Address), await SignUp("bob", wire.Address));
         var mailbox = $"{await ada.Host(bob)}/Player2/Rcv";
         var received = bob.Watch(mailbox);
         await bob.RunUntil(() => received.Count == 1);
@@ -54,10 +54,13 @@ public sealed class RecoveryTests : ServerTest
                 await Task.Delay(5, patience.Token);
         }
 
-        await ada.Set(mailbox, "second");
+        // The server goes before anything else is stored, and Bob is back only once Ada has written.
+        wire.IsDown = true;
         await Server.DisposeAsync();
         await StartServer();
-        wire.Server = Server.Address;
+        (wire.Server, adasWire.Server) = (Server.Address, Server.Address);
+        await ada.Set(mailbox, "second");
+        (wire.IsDown, wire.DropsAnswers) = (false, false);
         wire.Cut();
 
         await emptying;

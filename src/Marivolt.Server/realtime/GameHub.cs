@@ -41,7 +41,7 @@ internal sealed class GameHub(
 
         var (keys, value) = rules.CheckWrite(peer.UserId, path, json);
         var isChanged = tree.Set(keys, value);
-        writes.Record(peer, number, isChanged);
+        writes.Record(peer, number);
         if (isChanged && keys[0] == TreePaths.Lobby)
             lobby.Pair(peer.UserId);
     });

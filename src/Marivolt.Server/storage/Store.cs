@@ -57,9 +57,6 @@ internal sealed class Store : IDisposable
     /// <summary>A batch was undone: whoever mirrors the database must read it anew.</summary>
     public event Action? RolledBack;
 
-    /// <summary>The last work of a batch that has changed the database, before it is committed.</summary>
-    public event Action? Changing;
-
     public string Folder { get; }
 
     public SqliteConnection Db { get; }
@@ -152,10 +149,8 @@ internal sealed class Store : IDisposable
             foreach (var job in batch)
                 _Effects.Add(job.Perform());
 
-            // A batch that changed nothing commits nothing, and leaves the log alone.
+            // A batch that changed nothing leaves the log alone.
             var isChanged = SQLitePCL.raw.sqlite3_total_changes(Db.Handle) != changes;
-            if (isChanged)
-                Changing?.Invoke();
             Execute("COMMIT");
             if (isChanged)
                 _Checkpointer.NoteCommit();
