@@ -22,9 +22,9 @@ internal sealed class GameHub(
 
     public override Task OnConnectedAsync()
     {
-        var peer = new Peer((Admission)Context.GetHttpContext()!.Items[typeof(Admission)]!, Context.Abort, tokens);
+        var pace = new Pace(time, Math.Max(1, configuration.Settings.RealtimeRequestsPerSecond));
+        var peer = new Peer((Admission)Context.GetHttpContext()!.Items[typeof(Admission)]!, Context.Abort, tokens, pace);
         Context.Items[typeof(Peer)] = peer;
-        Context.Items[typeof(Pace)] = new Pace(time, Math.Max(1, configuration.Settings.RealtimeRequestsPerSecond));
         _ = peer.Forward(Clients.Caller);
         Context.Features.Get<Hearing>()!.Begin();
         return store.Run(() => peers.Add(peer));
@@ -75,7 +75,7 @@ internal sealed class GameHub(
     private async Task<RealtimeReply> Serve(Func<Peer, RealtimeReply> request)
     {
         var peer = Peer;
-        if (((Pace)Context.Items[typeof(Pace)]!).Take() is { Ticks: > 0 } wait)
+        if (peer.Pace.Take() is { Ticks: > 0 } wait)
             await Task.Delay(wait, time);
         try
         {

@@ -6,8 +6,8 @@ namespace Marivolt.Server;
 /// <summary>Who asks for a realtime connection, and under which session they number their writes.</summary>
 internal sealed record Admission(Identity Identity, string Session);
 
-/// <summary>One realtime connection. Its state belongs to the store's thread.</summary>
-internal sealed class Peer(Admission admission, Action abort, IdTokens tokens)
+/// <summary>One realtime connection. Its state belongs to the store's thread, but for its pace, which its requests take.</summary>
+internal sealed class Peer(Admission admission, Action abort, IdTokens tokens, Pace pace)
 {
     private const int MaxUnsent = 256;
 
@@ -17,6 +17,7 @@ internal sealed class Peer(Admission admission, Action abort, IdTokens tokens)
         Channel.CreateBounded<(string, object?[])>(new BoundedChannelOptions(MaxUnsent) { SingleReader = true });
 
     public Identity Identity => admission.Identity;
+    public Pace Pace => pace;
     public string UserId => admission.Identity.UserId;
     public string Session => admission.Session;
 
