@@ -83,6 +83,22 @@ public sealed class RemoteMatchTests
     }
 
     [Fact]
+    public void AConnectionThatCameBackIsNotHeldAgainstTheNextOutage()
+    {
+        using var duel = new Duel().MeetInRoom();
+        duel.NextShooter();
+        var firstLoss = CutOff(duel, seconds: 1);
+        duel.Ada.Until(() => duel.Ada.Host.RealElapsed >= firstLoss + NetworkTimeout(duel) - 5);
+
+        // Back for ten seconds, then gone again until a moment after the first outage would have timed out.
+        CutOff(duel, seconds: firstLoss + NetworkTimeout(duel) + 0.5 - duel.Ada.Host.RealElapsed);
+
+        Assert.All(duel.Both, game => Assert.True(game.IsPlaying));
+        duel.PlayOut();
+        AssertSameMatch(duel);
+    }
+
+    [Fact]
     public void AShotThatArrivesWhileTheOwnMissIsStillShowingIsKeptForItsTurn()
     {
         using var duel = new Duel().MeetInRoom();
@@ -180,6 +196,24 @@ public sealed class RemoteMatchTests
         duel.Other(leaver).AfterFrame = null;
         return duel.Other(leaver);
     }
+
+    /// <summary>
+    /// Takes the server away until both games have noticed, and for at least that much game time, and waits until both have
+    /// it back. Gives the time when the loss was noticed.
+    /// </summary>
+    private static double CutOff(Duel duel, double seconds)
+    {
+        var until = duel.Ada.Host.RealElapsed + seconds;
+        duel.Server.Disconnect();
+        duel.Ada.Until(() => duel.Both.All(game => !game.Ask(InternetChecker.HasInternet)));
+        var noticed = duel.Ada.Host.RealElapsed;
+        duel.Ada.Until(() => duel.Ada.Host.RealElapsed >= until);
+        duel.Server.Resume();
+        duel.Ada.Until(() => duel.Both.All(game => game.Ask(InternetChecker.HasInternet)));
+        return noticed;
+    }
+
+    private static double NetworkTimeout(Duel duel) => duel.Ada.Ask(() => Vantor.MatchConfig.NetworkTimeoutSec);
 
     private static void AssertSameMatch(Duel duel)
     {

@@ -31,6 +31,12 @@ public sealed partial class GameStore
             case OnNetStatusChangedEvent { HasAccess: false } when NeedsNetworkTimeout():
                 _NetworkTimeout = MatchWait.Start(NetworkTimeout);
                 return true;
+
+            // Each outage has a wait of its own: one left running after the connection came back would end the match on a short
+            // outage at its end, while the peer played on.
+            case OnNetStatusChangedEvent { HasAccess: true }:
+                _NetworkTimeout?.End();
+                return true;
             default:
                 return action is GameTurnOvertime or OnNetStatusChangedEvent or OnBoardResultsClosed;
         }
@@ -39,7 +45,6 @@ public sealed partial class GameStore
     private bool NeedsNetworkTimeout() =>
         IsRemote && _NetworkTimeout is not { IsRunning: true } && NavigationStore.Instance.ActiveScreen?.ID == ScreenID.Game;
 
-    // Only the connection at the end of the wait counts.
     private async Task NetworkTimeout(WaitScope wait)
     {
         await wait.Seconds(Vantor.MatchConfig.NetworkTimeoutSec);

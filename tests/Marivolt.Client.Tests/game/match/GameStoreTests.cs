@@ -127,6 +127,7 @@ public sealed class GameStoreTests
     [InlineData("nothing", false)]
     [InlineData("the connection returns", true)]
     [InlineData("another match begins", true)]
+    [InlineData("the connection returns and is lost again", true)]
     public void ALostConnectionLosesTheMatchInWhichItWasLost(string meanwhile, bool goesOn)
     {
         var cloud = new ScriptedCloud();
@@ -140,6 +141,12 @@ public sealed class GameStoreTests
             cloud.Replies[Routes.Reachability] = new WebReply(200, Routes.ReachabilityAnswer);
         else if (meanwhile == "another match begins")
             match.Begin(localStarts: true, EAdvType.Faker);
+        else if (meanwhile == "the connection returns and is lost again")
+        {
+            Dispatcher.Dispatch(new OnNetStatusChangedEvent(HasAccess: true));
+            Dispatcher.Dispatch(new OnNetStatusChangedEvent(HasAccess: false));
+        }
+
         Assert.True(match.Store.GameActive);
         match.Game.Advance(6);
 
