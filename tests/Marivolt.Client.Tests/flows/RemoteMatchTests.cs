@@ -90,7 +90,7 @@ public sealed class RemoteMatchTests
         var firstLoss = CutOff(duel, seconds: 1);
         duel.Ada.Until(() => duel.Ada.Host.RealElapsed >= firstLoss + NetworkTimeout(duel) - 5);
 
-        // Back for ten seconds, then gone again until a moment after the first outage would have timed out.
+        // Gone again from five seconds before the first outage would have timed out until a moment after.
         CutOff(duel, seconds: firstLoss + NetworkTimeout(duel) + 0.5 - duel.Ada.Host.RealElapsed);
 
         Assert.All(duel.Both, game => Assert.True(game.IsPlaying));
