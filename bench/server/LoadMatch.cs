@@ -30,17 +30,13 @@ internal sealed class LoadMatch(LoadPlayer[] players, string id) : IDisposable
         players[0].Write($"Rooms/{code}", null);
         return await new LoadMatch(players, id).Listen();
 
-        async Task<string> SignUp(string role)
-        {
-            var credentials = new Credentials($"{role}{number}@load.example", Guid.NewGuid().ToString());
-            return WireJson.Read<SignInReply>(await Post(Routes.SignUp, "", WireJson.Write(credentials)))!.IdToken;
-        }
+        async Task<string> SignUp(string role) => (await SignUps.Account(http, $"{role}{number}@load.example")).IdToken;
 
-        async Task<string> Post(string path, string token, string body = "")
+        async Task<string> Post(string path, string token)
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, path)
             {
-                Content = new StringContent(body, Encoding.UTF8, "application/json"),
+                Content = new StringContent("", Encoding.UTF8, "application/json"),
             };
             request.Headers.Authorization = new(Routes.TokenScheme, token);
             using var response = await http.SendAsync(request);

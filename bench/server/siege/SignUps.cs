@@ -4,7 +4,7 @@ using Marivolt.Server;
 
 namespace Marivolt.Bench;
 
-/// <summary>New accounts for the hostile client, and its burst of them.</summary>
+/// <summary>New accounts for the benchmark's players and the hostile client, and the hostile's burst of them.</summary>
 internal static class SignUps
 {
     /// <summary>What one address may spend on sign-ups in a minute by the default settings: the burst spends it at once.</summary>
