@@ -144,7 +144,7 @@ public sealed class AccountTests : ServerTest
         // Guesses sent at once cannot all slip under the limit while their hashes are computed.
         var wrong = WireJson.Write(new Credentials(ada.Email, "a-wrong-guess"));
         var guesses = await Task.WhenAll(Enumerable.Range(0, 10).Select(async _ =>
-            (await Send("POST", Routes.SignIn, wrong, type: "application/json")).StatusCode));
+            (await Send("POST", Routes.SignIn, wrong)).StatusCode));
         Assert.Equal([401, 401, 401, 429, 429, 429, 429, 429, 429, 429], guesses.Order());
         Assert.Equal(429, (await Refused(ada.Cloud.Auth.SignIn(ada.Email, Player.Password))).StatusCode);
 
@@ -198,5 +198,5 @@ public sealed class AccountTests : ServerTest
 
     private Task<WebReply> SignUpFrom(string address) => Send(
         "POST", Routes.SignUp, WireJson.Write(new Credentials($"{Guid.NewGuid():N}@players.example", Player.Password)),
-        type: "application/json", forwardedFor: address);
+        forwardedFor: address);
 }

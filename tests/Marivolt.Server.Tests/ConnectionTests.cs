@@ -76,7 +76,7 @@ public sealed class ConnectionTests : ServerTest
     private async Task<SignInReply> SignUpByHand(string name)
     {
         var credentials = WireJson.Write(new Credentials($"{name}@players.example", Player.Password));
-        var reply = await Send("POST", Routes.SignUp, credentials, type: "application/json");
+        var reply = await Send("POST", Routes.SignUp, credentials);
         Assert.Equal(200, reply.StatusCode);
         return WireJson.Read<SignInReply>(reply.Body)!;
     }
