@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
@@ -20,7 +18,7 @@ public sealed class CrowdTests : ServerTest
             return;
 
         Configure(ServerSettings.Unguarded);
-        var (server, output) = await StartLimited();
+        var server = Own(await ServerProcess.Start(DataFolder, OpenFiles));
         var (ada, bob) = (await SignUp("ada", server.Address), await SignUp("bob", server.Address));
         var mailbox = $"{await ada.Host(bob)}/Player2/Rcv";
         var seen = bob.Watch(mailbox);
@@ -48,7 +46,7 @@ public sealed class CrowdTests : ServerTest
 
         Assert.False(server.HasExited);
         Assert.Equal(Routes.ReachabilityAnswer, await _Http.GetStringAsync(server.Address.At(Routes.Reachability)));
-        Assert.InRange(output.Count(line => line.Contains("refused")), 0, 2);
+        Assert.InRange(server.Output.Count(line => line.Contains("refused")), 0, 2);
     }
 
     [Fact]
@@ -88,28 +86,6 @@ public sealed class CrowdTests : ServerTest
         // The benchmark's players, a hostile client's writers beside them, and some plain requests at once.
         if (openFiles == 20_000)
             Assert.True(caps.Realtime >= 19_640 && caps.Plain >= 32, $"{caps}");
-    }
-
-    private async Task<(LimitedServer, ConcurrentQueue<string>)> StartLimited()
-    {
-        var process = Process.Start(new ProcessStartInfo(
-            "prlimit",
-            [$"--nofile={OpenFiles}:{OpenFiles}", "dotnet", typeof(GameServer).Assembly.Location,
-                "--urls", "http://127.0.0.1:0", "--data-dir", DataFolder])
-        {
-            RedirectStandardOutput = true,
-        })!;
-        var server = Own(new LimitedServer(process));
-        var listening = await process.StandardOutput.ReadLineAsync().WaitAsync(Player.Patience) ?? "";
-        server.Address = new Uri(listening.Split(' ')[^1]);
-
-        var output = new ConcurrentQueue<string>();
-        _ = Task.Run(async () =>
-        {
-            while (await process.StandardOutput.ReadLineAsync() is { } line)
-                output.Enqueue(line);
-        });
-        return (server, output);
     }
 
     /// <summary>As many connections as it takes, in a bounded time, none of which ever sends a byte.</summary>
@@ -154,21 +130,5 @@ public sealed class CrowdTests : ServerTest
             }
         }));
         return closed.Count(isClosed => isClosed);
-    }
-
-    /// <summary>The server as a program of its own, under a low open-file limit. Disposing kills it.</summary>
-    private sealed class LimitedServer(Process process) : IAsyncDisposable
-    {
-        public Uri Address { get; set; } = null!;
-
-        public bool HasExited => process.HasExited;
-
-        public async ValueTask DisposeAsync()
-        {
-            if (!process.HasExited)
-                process.Kill();
-            await process.WaitForExitAsync();
-            process.Dispose();
-        }
     }
 }
