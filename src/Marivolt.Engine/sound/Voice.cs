@@ -2,16 +2,17 @@ namespace Marivolt.Engine;
 
 /// <summary>
 /// One playing of a source's clip: where it is in the clip, and how loud it is on its way to the level that its source
-/// asks for. Every change of level is a ramp, so that a start, stop, mute or unmute never cuts the wave. A ramp rises in
-/// a straight line, and falls by the same number of decibels in each moment, the way a sound dies away by itself: a
-/// straight fall would be gentle at first and then drop its last audible part all at once.
+/// asks for. Every change of level is a ramp, so that a stop, mute, unmute or change of volume never cuts the wave (a
+/// clip starts from silence by itself). A ramp rises in a straight line, and falls by the same number of decibels in each
+/// moment, the way a sound dies away by itself: a straight fall would be gentle at first and then drop its last audible
+/// part all at once.
 /// </summary>
 internal sealed class Voice
 {
     /// <summary>The shortest rise, and the shortest fall by 60 dB. Much shorter, and the ear hears a click.</summary>
     /// <remarks>A fall is slower, as it adds to the decay of what is playing: a tick that dies away fast by itself and is
     /// stopped as well must not seem cut off.</remarks>
-    public const float RiseSeconds = 0.05f, FallSeconds = 0.2f;
+    private const float RiseSeconds = 0.05f, FallSeconds = 0.2f;
 
     /// <summary>What a falling ramp has come down to at its end, where it stops.</summary>
     private const float Silence = 0.001f;
