@@ -23,7 +23,10 @@ internal sealed class LoudnessMeter
         // The running sum of the frames' power, so that any window costs two lookups.
         _Energy = new double[(samples.Length / 2) + 1];
         for (var frame = 0; frame < samples.Length / 2; frame++)
-            _Energy[frame + 1] = _Energy[frame] + (weighted[0][frame] * weighted[0][frame]) + (weighted[1][frame] * weighted[1][frame]);
+        {
+            var (left, right) = (weighted[0][frame], weighted[1][frame]);
+            _Energy[frame + 1] = _Energy[frame] + (left * left) + (right * right);
+        }
     }
 
     public int Frames => _Energy.Length - 1;
@@ -99,7 +102,8 @@ internal sealed class LoudnessMeter
 
     public static double Decibels(double amplitude) => 20 * Math.Log10(Math.Max(amplitude, 1e-12));
 
-    private static double Lufs(double meanSquare) => meanSquare <= 0 ? double.NegativeInfinity : -0.691 + (10 * Math.Log10(meanSquare));
+    private static double Lufs(double meanSquare) =>
+        meanSquare <= 0 ? double.NegativeInfinity : -0.691 + (10 * Math.Log10(meanSquare));
 
     private static double MeanOf(double[] blocks) => Lufs(blocks.Average(block => Math.Pow(10, (block + 0.691) / 10)));
 

@@ -3,8 +3,8 @@ using Marivolt.Testing;
 namespace Marivolt.Bench;
 
 /// <summary>
-/// Plays a short session three times, with the music alone, the effects alone and both, and measures the mix: how loud
-/// each group is, how far the click stands over the music, the true peak, and the sharpest fall of the level.
+/// Plays a short scripted play-through three times, with the music alone, the effects alone and both, and measures the
+/// mix: how loud each group is, how far the click stands over the music, the true peak, and the sharpest fall of the level.
 /// </summary>
 internal sealed class SoundBenchmark : Benchmark
 {
@@ -14,9 +14,9 @@ internal sealed class SoundBenchmark : Benchmark
 
     public override Task<int> Run(string[] arguments)
     {
-        var music = SoundSession.Play(music: true, effects: false);
-        var effects = SoundSession.Play(music: false, effects: true);
-        var both = SoundSession.Play(music: true, effects: true);
+        var music = SoundPlaythrough.Play(music: true, effects: false);
+        var effects = SoundPlaythrough.Play(music: false, effects: true);
+        var both = SoundPlaythrough.Play(music: true, effects: true);
 
         var musicMeter = new LoudnessMeter(music.Samples, Rate);
         var effectsMeter = new LoudnessMeter(effects.Samples, Rate);
@@ -25,7 +25,8 @@ internal sealed class SoundBenchmark : Benchmark
 
         // The click against the menu music's loud moments, each measured alone as it was played.
         var click = effects.Marks["click"];
-        var clickLufs = Enumerable.Range(0, 10).Max(tenth => effectsMeter.Over(click + (tenth * Rate / 100), click + (tenth * Rate / 100) + (Rate / 10)));
+        var clickLufs = Enumerable.Range(0, 10).Select(step => click + (step * Rate / 100))
+            .Max(from => effectsMeter.Over(from, from + (Rate / 10)));
         var menuLoud = Percentile(musicMeter.Momentary(music.Marks["home"], music.Marks["match"]), 0.95);
 
         var truePeak = LoudnessMeter.TruePeak(both.Samples);

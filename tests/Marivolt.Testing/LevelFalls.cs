@@ -15,7 +15,10 @@ public static class LevelFalls
         var frames = samples.Length / 2;
         var energy = new double[frames + 1];
         for (var frame = 0; frame < frames; frame++)
-            energy[frame + 1] = energy[frame] + (((samples[2 * frame] * samples[2 * frame]) + (samples[(2 * frame) + 1] * samples[(2 * frame) + 1])) / 2);
+        {
+            var (left, right) = (samples[2 * frame], samples[(2 * frame) + 1]);
+            energy[frame + 1] = energy[frame] + (((left * left) + (right * right)) / 2);
+        }
 
         var (window, step) = (rate / 100, rate / 1000);
         double Level(int from) => 10 * Math.Log10(Math.Max((energy[from + window] - energy[from]) / window, 1e-15));

@@ -6,7 +6,8 @@ public sealed class AudioManagerTests : IAsyncLifetime
 {
     public enum Cut { MusicSwitchedOff, MusicSwitchedOn, Advert, TickingStopped }
 
-    public Task InitializeAsync() => Task.WhenAll(new[] { "music-menu", "music-match", "ticking" }.Select(name => AudioClip.Load(name).Preload()));
+    public Task InitializeAsync() =>
+        Task.WhenAll(new[] { "music-menu", "music-match", "ticking" }.Select(name => AudioClip.Load(name).Preload()));
 
     public Task DisposeAsync() => Task.CompletedTask;
 
@@ -44,7 +45,8 @@ public sealed class AudioManagerTests : IAsyncLifetime
 
         Assert.InRange(LevelFalls.Largest(recorder.Samples).Decibels, 0, 10);
         Assert.InRange(recorder.PeakDecibels(recorder.Frames - 1000, 0.02), double.NegativeInfinity, -60);
-        Assert.InRange(heard.PeakDecibels(0, 0.05), double.NegativeInfinity, heard.PeakDecibels(SoundRecorder.FramesPerStep * 60, 0.5) - 20);
+        var faded = heard.PeakDecibels(SoundRecorder.FramesPerStep * 60, 0.5);
+        Assert.InRange(heard.PeakDecibels(0, 0.05), double.NegativeInfinity, faded - 20);
         Assert.InRange(recorder.PeakDecibels(before, 0.5), -40, 0);
     }
 
@@ -82,7 +84,10 @@ public sealed class AudioManagerTests : IAsyncLifetime
         Assert.InRange(after, cut == Cut.MusicSwitchedOn ? -30 : double.NegativeInfinity, cut == Cut.MusicSwitchedOn ? 0 : -60);
         Assert.InRange(LevelFalls.Largest(recorder.Samples).Decibels, 0, 10);
         if (cut == Cut.MusicSwitchedOn)
-            Assert.InRange(recorder.PeakDecibels(recorder.Frames - (Synthesizer.SampleRate / 2), 0.003), double.NegativeInfinity, after - 12);
+        {
+            var first = recorder.PeakDecibels(recorder.Frames - (Synthesizer.SampleRate / 2), 0.003);
+            Assert.InRange(first, double.NegativeInfinity, after - 12);
+        }
     }
 
     [Fact]

@@ -3,14 +3,14 @@ using Marivolt.Testing;
 namespace Marivolt.Bench;
 
 /// <summary>
-/// A player's short session, through the game's own code and mixer: the home screen, a match with a burst of shots, a
+/// A short play-through by a player, in the game's own code and mixer: the home screen, a match with a burst of shots, a
 /// hit and a sinking, the music switched off and on, the results and home again.
 /// </summary>
-internal sealed class SoundSession
+internal sealed class SoundPlaythrough
 {
     private const int Seed = 5;
 
-    private SoundSession(float[] samples, long overloads, Dictionary<string, int> marks, int swapsLeavingResults) =>
+    private SoundPlaythrough(float[] samples, long overloads, Dictionary<string, int> marks, int swapsLeavingResults) =>
         (Samples, Overloads, Marks, SwapsLeavingResults) = (samples, overloads, marks, swapsLeavingResults);
 
     /// <summary>Interleaved stereo as the device would have played it.</summary>
@@ -18,13 +18,13 @@ internal sealed class SoundSession
 
     public long Overloads { get; }
 
-    /// <summary>The frame at which each step of the session began.</summary>
+    /// <summary>The frame at which each step of the play-through began.</summary>
     public Dictionary<string, int> Marks { get; }
 
     public int SwapsLeavingResults { get; }
 
-    /// <summary>Plays the session with either group of sounds switched off, so that the other can be measured alone.</summary>
-    public static SoundSession Play(bool music, bool effects)
+    /// <summary>Plays it with either group of sounds switched off, so that the other can be measured alone.</summary>
+    public static SoundPlaythrough Play(bool music, bool effects)
     {
         // A player's machine has made the sounds before they are needed; here that keeps every run the same.
         Task.WaitAll([.. AudioClip.All().Select(clip => clip.Preload())]);
@@ -74,10 +74,11 @@ internal sealed class SoundSession
         var swapsLeaving = Swaps(game) - swapsBefore;
         Mark("end");
         recorder.Stop();
-        return new SoundSession(recorder.Samples, game.Host.Mixer.Overloads, marks, swapsLeaving);
+        return new SoundPlaythrough(recorder.Samples, game.Host.Mixer.Overloads, marks, swapsLeaving);
 
         int SunkShips() => ships.ShipsSunk();
     }
 
-    private static int Swaps(TestGame game) => game.Log.Count(line => line.StartsWith("Swapping background to", StringComparison.Ordinal));
+    private static int Swaps(TestGame game) =>
+        game.Log.Count(line => line.StartsWith("Swapping background to", StringComparison.Ordinal));
 }
