@@ -6,7 +6,10 @@ public sealed class AudioSource
     private readonly Mixer _Mixer = Host.Current.Mixer;
 
     public AudioClip? Clip { get; set; }
+
+    /// <summary>A change is heard as a short ramp, never as a step.</summary>
     public float Volume { get; set; } = 1;
+
     public bool Loop { get; init; }
 
     /// <summary>A source that is switched off is silent and keeps its place.</summary>
@@ -14,14 +17,14 @@ public sealed class AudioSource
 
     public bool IsPlaying => _Mixer.IsPlaying(this);
 
-    internal int Position { get; set; }
-
     public static void PlayOneShot(AudioClip clip) => new AudioSource { Clip = clip }.Play();
 
-    /// <summary>Starts the clip from its beginning.</summary>
-    public void Play() => _Mixer.Play(this);
+    /// <summary>Starts the clip from its beginning. What the source played until now fades out beside it.</summary>
+    /// <param name="fadeInSeconds">Rises from silence over so many seconds of the clip, once the clip is heard.</param>
+    public void Play(float fadeInSeconds = 0) => _Mixer.Play(this, fadeInSeconds);
 
-    public void Stop() => _Mixer.Stop(this);
+    /// <summary>Fades out over at least a few hundredths of a second.</summary>
+    public void Stop(float fadeOutSeconds = 0) => _Mixer.Stop(this, fadeOutSeconds);
 }
 
 /// <summary>Adds up the playing sources. A host with a sound device calls <see cref="Mix"/> from that device's thread.</summary>
@@ -30,82 +33,75 @@ public sealed class Mixer
     // Without a device nothing ever plays to its end, so the oldest one-shots have to make room.
     private const int MaxSources = 24;
 
-    private readonly List<AudioSource> _Playing = [];
+    // A full scale that leaves room for the peaks that come between the samples.
+    private const float Knee = 0.7f, Ceiling = 0.84f;
+
+    private readonly List<Voice> _Voices = [];
 
     public event Action<AudioClip>? Started;
+
+    /// <summary>The samples so far whose sum reached full scale, and would have clipped had the limiter not bent them.</summary>
+    public long Overloads { get; private set; }
 
     /// <summary>Fills the buffer with the next interleaved stereo samples, from -1 to 1.</summary>
     public void Mix(Span<float> buffer)
     {
         buffer.Clear();
-        lock (_Playing)
+        lock (_Voices)
         {
-            for (var i = _Playing.Count - 1; i >= 0; i--)
+            for (var i = _Voices.Count - 1; i >= 0; i--)
             {
-                if (!AddTo(buffer, _Playing[i]))
-                    _Playing.RemoveAt(i);
+                if (!_Voices[i].AddTo(buffer))
+                    _Voices.RemoveAt(i);
             }
         }
 
         foreach (ref var sample in buffer)
+        {
+            if (Math.Abs(sample) >= 1)
+                Overloads++;
             sample = Limit(sample);
+        }
     }
 
     internal bool IsPlaying(AudioSource source)
     {
-        lock (_Playing)
-            return _Playing.Contains(source);
+        lock (_Voices)
+            return _Voices.Exists(voice => voice.Source == source && !voice.IsReleased);
     }
 
-    internal void Play(AudioSource source)
+    internal void Play(AudioSource source, float fadeInSeconds)
     {
-        Stop(source);
+        Stop(source, 0);
         if (source.Clip is not { } clip)
             return;
-        lock (_Playing)
+        lock (_Voices)
         {
-            if (_Playing.Count >= MaxSources && _Playing.Find(other => !other.Loop) is { } oldest)
-                _Playing.Remove(oldest);
-            source.Position = 0;
-            _Playing.Add(source);
+            if (_Voices.Count(voice => !voice.IsReleased) >= MaxSources
+                && _Voices.Find(voice => !voice.Source.Loop && !voice.IsReleased) is { } oldest)
+                oldest.Release(0);
+            if (_Voices.Count >= 2 * MaxSources)
+                _Voices.RemoveAll(voice => voice.IsReleased);
+            _Voices.Add(new Voice(source, clip, fadeInSeconds));
         }
 
         if (source.Enabled)
             Started?.Invoke(clip);
     }
 
-    internal void Stop(AudioSource source)
+    internal void Stop(AudioSource source, float fadeOutSeconds)
     {
-        lock (_Playing)
-            _Playing.Remove(source);
-    }
-
-    /// <summary>False once the source has played to its end.</summary>
-    private static bool AddTo(Span<float> buffer, AudioSource source)
-    {
-        if (!source.Enabled || source.Clip?.Samples is not { Length: > 0 } samples)
-            return true;
-        var gain = source.Volume / short.MaxValue;
-        foreach (ref var sample in buffer)
+        lock (_Voices)
         {
-            if (source.Position >= samples.Length)
-            {
-                if (!source.Loop)
-                    return false;
-                source.Position = 0;
-            }
-
-            sample += samples[source.Position++] * gain;
+            foreach (var voice in _Voices.Where(voice => voice.Source == source && !voice.IsReleased))
+                voice.Release(fadeOutSeconds);
         }
-
-        return true;
     }
 
     // Leaves ordinary levels alone and bends the peaks of sounds that pile up, where cutting them off would crackle.
     private static float Limit(float sample)
     {
-        const float Knee = 0.8f;
         var excess = Math.Abs(sample) - Knee;
-        return excess <= 0 ? sample : MathF.CopySign(Knee + ((1 - Knee) * MathF.Tanh(excess / (1 - Knee))), sample);
+        return excess <= 0 ? sample : MathF.CopySign(Knee + ((Ceiling - Knee) * MathF.Tanh(excess / (Ceiling - Knee))), sample);
     }
 }

@@ -2,9 +2,14 @@ namespace Marivolt.Engine.Tests;
 
 public sealed class MixerTests : IAsyncLifetime
 {
-    private static readonly AudioClip _Click = AudioClip.Load("click");
+    private const int Millisecond = Synthesizer.SampleRate / 1000;
 
-    public Task InitializeAsync() => _Click.Preload();
+    private static readonly AudioClip _Click = AudioClip.Load("click");
+    private static readonly AudioClip _Music = AudioClip.Load("music-menu");
+
+    public enum Change { Stop, Mute, Unmute }
+
+    public Task InitializeAsync() => Task.WhenAll(_Click.Preload(), _Music.Preload());
 
     public Task DisposeAsync() => Task.CompletedTask;
 
@@ -16,32 +21,93 @@ public sealed class MixerTests : IAsyncLifetime
         using var run = new BareRun();
         var source = new AudioSource { Clip = _Click, Loop = loop };
         source.Play();
-        Assert.True(Peak(run) > 0);
-        Assert.Equal((loop, loop), (Peak(run) > 0, source.IsPlaying));
+        Assert.True(Peak(Mix(run, 1)) > 0);
+        Assert.Equal((loop, loop), (Peak(Mix(run, 1)) > 0, source.IsPlaying));
     }
 
     [Fact]
-    public void VolumeScalesASourceSwitchingItOffHoldsItAndAPileUpNeverClips()
+    public void VolumeScalesASourceAndAPileUpStaysBelowFullScale()
     {
         using var run = new BareRun();
         AudioSource.PlayOneShot(_Click);
-        var full = Peak(run);
-
-        var source = new AudioSource { Clip = _Click, Volume = 0.5f, Enabled = false };
-        source.Play();
-        Assert.Equal(0, Peak(run));
-        source.Enabled = true;
-        Assert.Equal(full / 2, Peak(run), 0.001f);
+        var full = Peak(Mix(run, 1));
+        new AudioSource { Clip = _Click, Volume = 0.5f }.Play();
+        Assert.Equal(full / 2, Peak(Mix(run, 1)), 0.001f);
 
         for (var i = 0; i < 100; i++)
             AudioSource.PlayOneShot(_Click);
-        Assert.InRange(Peak(run), 0.9f, 1);
+        Assert.InRange(Peak(Mix(run, 1)), 0.7f, 0.89f);
+        Assert.True(run.Host.Mixer.Overloads > 0);
     }
 
-    private static float Peak(BareRun run)
+    /// <summary>
+    /// The same music plays twice, in step, and one of the two is changed: the ratio of the two is the gain that the
+    /// change put on it, which must glide over a few hundredths of a second instead of jumping.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.Stop, 1, 0)]
+    [InlineData(Change.Mute, 1, 0)]
+    [InlineData(Change.Unmute, 0, 1)]
+    public void EveryChangeOfLevelIsARamp(Change change, float from, float to)
     {
-        var second = new float[2 * Synthesizer.SampleRate];
-        run.Host.Mixer.Mix(second);
-        return second.Max(Math.Abs);
+        using var changed = new BareRun();
+        var source = new AudioSource { Clip = _Music, Loop = true, Enabled = change != Change.Unmute };
+        source.Play();
+        Mix(changed, 0.5);
+
+        // A muted source holds its place, so the unmuted one starts from the beginning, as the reference does.
+        using var plain = new BareRun();
+        new AudioSource { Clip = _Music, Loop = true }.Play();
+        if (change != Change.Unmute)
+            Mix(plain, 0.5);
+
+        switch (change)
+        {
+            case Change.Stop: source.Stop(); break;
+            case Change.Mute: source.Enabled = false; break;
+            case Change.Unmute: source.Enabled = true; break;
+        }
+
+        var gains = Gains(Mix(changed, 0.25), Mix(plain, 0.25));
+        Assert.Equal(from, gains[0], 0.05f);
+        Assert.Equal(to, gains[^1], 0.01f);
+        Assert.InRange(Array.FindIndex(gains, gain => Math.Abs(gain - to) < 0.01f), 40, 200);
+        Assert.All(gains.Zip(gains.Skip(1)), step => Assert.InRange(Math.Abs(step.Second - step.First), 0, 0.1f));
+        Assert.Equal(change != Change.Stop, source.IsPlaying);
     }
+
+    [Fact]
+    public void AFadeInBeginsWithTheFirstSampleThatIsHeardHoweverLateThatIs()
+    {
+        using var plain = new BareRun();
+        new AudioSource { Clip = _Music }.Play();
+        using var faded = new BareRun();
+        new AudioSource { Clip = _Music }.Play(fadeInSeconds: 0.5f);
+        faded.Host.Advance(2);
+
+        var gains = Gains(Mix(faded, 0.6), Mix(plain, 0.6));
+        Assert.InRange(gains[0], 0, 0.01f);
+        Assert.Equal(0.5f, gains[250], 0.02f);
+        Assert.Equal(1, gains[^1], 0.01f);
+    }
+
+    private static float[] Mix(BareRun run, double seconds)
+    {
+        var samples = new float[2 * (int)(seconds * Synthesizer.SampleRate)];
+        run.Host.Mixer.Mix(samples);
+        return samples;
+    }
+
+    private static float Peak(float[] samples) => samples.Max(Math.Abs);
+
+    // The gain of one recording over another, in each millisecond.
+    private static float[] Gains(float[] changed, float[] reference) =>
+    [
+        .. Enumerable.Range(0, changed.Length / 2 / Millisecond).Select(ms =>
+        {
+            var range = new Range(2 * ms * Millisecond, 2 * (ms + 1) * Millisecond);
+            var power = reference[range].Sum(sample => sample * sample);
+            return power <= 0 ? 0 : MathF.Sqrt(changed[range].Sum(sample => sample * sample) / power);
+        }),
+    ];
 }

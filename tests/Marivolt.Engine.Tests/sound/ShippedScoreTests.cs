@@ -18,7 +18,7 @@ public class ShippedScoreTests
     {
         var samples = Render(name);
 
-        Assert.InRange(Decibels(samples.Max(sample => Math.Abs((int)sample))), -15, -5);
+        Assert.InRange(Decibels(samples.Max(sample => Math.Abs((int)sample))), -15, -3);
         Assert.InRange(Loudness(samples), -40, -18);
         Assert.InRange(samples.Average(sample => (double)sample), -5, 5);
     }

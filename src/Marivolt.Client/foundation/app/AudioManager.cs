@@ -21,10 +21,14 @@ public sealed class AudioManager : Component, IObserver
     [Serialized] private readonly string _TickLoop = "";
     [Serialized] private readonly float _DefaultBackVolume = 1;
     [Serialized] private readonly float _FadeDuration = 1;
+    [Serialized] private readonly float _FadeOutDuration = 0.3f;
 
     private readonly AudioSource _BackAudioSource = new() { Loop = true };
     private readonly AudioSource _TickLoopAudioSource = new() { Loop = true };
     private Routine? _BackAudioSwapCR;
+
+    // The music that the screens asked for last, which may still be on its way in; none once it was ended.
+    private AudioClip? _Music;
 
     public static AudioManager Instance => _Instance.Value!;
 
@@ -60,17 +64,28 @@ public sealed class AudioManager : Component, IObserver
 
     public static void OnAdFinished() => Instance._BackAudioSource.Enabled = Vantor.BackgroundAudio;
 
+    /// <summary>Fades the music out under a fanfare, whose key it need not share. The next screen brings its own.</summary>
+    public static void EndMusic()
+    {
+        var manager = Instance;
+        manager._BackAudioSwapCR?.End();
+        manager._Music = null;
+        manager._BackAudioSource.Stop(manager._FadeOutDuration);
+    }
+
     public AudioClip GetClipType(AudioType aType) => AudioClip.Load(_AudioLibrary[aType]);
 
     public void SetClipType(AudioType aType, AudioClip audioClip) => _AudioLibrary[aType] = audioClip.Name;
 
     public void Refresh(IFluxEvent? action)
     {
-        if (action is not BeginOpeningScreenEvent opening)
+        // A screen that is only passed through on the way home does not start its music.
+        if (action is not BeginOpeningScreenEvent opening || NavigationStore.Instance.IsNavigatingHome)
             return;
         var music = AudioClip.Load(_BackgroundLibrary.GetValueOrDefault(opening.ScreenID, _DefaultBackgroundAudio));
-        if (music == _BackAudioSource.Clip)
+        if (music == _Music)
             return;
+        _Music = music;
         _BackAudioSwapCR?.End();
         _BackAudioSwapCR = StartRoutine(wait => Swap(wait, music));
     }
@@ -84,16 +99,18 @@ public sealed class AudioManager : Component, IObserver
         _BackAudioSource.Enabled = Vantor.BackgroundAudio;
     }
 
+    /// <summary>Fades the old music out, then the new one in from its first sample, however long that takes to make.</summary>
     private async Task Swap(WaitScope wait, AudioClip music)
     {
         Log.Info($"Swapping background to: {music.Name}");
-        _BackAudioSource.Volume = 0;
-        _BackAudioSource.Clip = music;
-        _BackAudioSource.Play();
-        while (_BackAudioSource.Volume < _DefaultBackVolume)
+        if (_BackAudioSource.IsPlaying)
         {
-            _BackAudioSource.Volume = Math.Min(_DefaultBackVolume, _BackAudioSource.Volume + (Time.Delta / _FadeDuration));
-            await wait.NextFrame();
+            _BackAudioSource.Stop(_FadeOutDuration);
+            await wait.Seconds(_FadeOutDuration);
         }
+
+        _BackAudioSource.Volume = _DefaultBackVolume;
+        _BackAudioSource.Clip = music;
+        _BackAudioSource.Play(_FadeDuration * _DefaultBackVolume);
     }
 }

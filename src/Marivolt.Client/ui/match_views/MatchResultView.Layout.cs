@@ -28,6 +28,7 @@ public sealed partial class MatchResultView
         _Wreath.Image = Theme.Art("emblems/" + outcome);
         _TitleLabel.Colored(color);
         _Particles.IsFestive = outcome == "victory";
+        AudioManager.EndMusic();
         Add(new AudioEffect(outcome)).PlayAudio();
         return this.Faded(0).FadeIn(0.3f)
             .And().On(_Emblem.Scaled(0.4f)).ScaleTo(1, 0.6f, Ease.Spring)
