@@ -128,6 +128,7 @@ public sealed class AccountTests : ServerTest
     [InlineData(true, "2001:db8::1", "2001:db8::2", 429)]
     [InlineData(true, "2001:db8::1", "2001:db8:0:1::1", 400)]
     [InlineData(true, "::ffff:192.0.2.1", "::ffff:192.0.2.2", 400)]
+    [InlineData(true, "::ffff:192.0.2.1", "192.0.2.1", 429)]
     public async Task ACallerCannotPassForSeveral(bool behindProxy, string first, string second, int status)
     {
         await StartServer(ServerSettings.Unguarded with { SignInsPerMinute = 1, BehindProxy = behindProxy });
