@@ -207,7 +207,7 @@ public sealed class AccountTests : ServerTest
             PasswordThreads = 1,
             PasswordQueueLength = 16,
         });
-        var crowd = Enumerable.Range(2, 8).Select(host => BoundHttp.From($"127.0.0.{host}", Server.Address)).ToArray();
+        var crowd = Enumerable.Range(2, 8).Select(host => BoundHttp.From($"127.0.0.{host}", Server.Address, Player.Patience)).ToArray();
         var accounts = await Task.WhenAll(crowd.Select(async (http, number) =>
         {
             var credentials = new Credentials($"crowd{number}@players.example", Player.Password);
@@ -225,13 +225,14 @@ public sealed class AccountTests : ServerTest
         await Until(() => queue.WaitingCount == 16);
 
         // A newcomer's sign-up and sign-ins are each let in while the crowd goes on.
-        using var newcomer = BoundHttp.From("127.0.0.20", Server.Address);
+        using var newcomer = BoundHttp.From("127.0.0.20", Server.Address, Player.Patience);
         var own = new Credentials("newcomer@players.example", Player.Password);
         var statuses = new List<int> { (await Post(newcomer, Routes.SignUp, own)).StatusCode };
         for (var attempt = 0; attempt < 5; attempt++)
             statuses.Add((await Post(newcomer, Routes.SignIn, own)).StatusCode);
         await ending.CancelAsync();
         await Task.WhenAll(crowding);
+        Array.ForEach(crowd, http => http.Dispose());
 
         Assert.Equal([200, 200, 200, 200, 200, 200], statuses);
     }

@@ -1,12 +1,12 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Marivolt.Server.Tests;
+namespace Marivolt.Testing;
 
 /// <summary>HTTP clients whose connections come from another loopback address, which the server sees as a caller of its own.</summary>
 public static class BoundHttp
 {
-    public static HttpClient From(string address, Uri server) => new(new SocketsHttpHandler
+    public static HttpClient From(string address, Uri server, TimeSpan timeout) => new(new SocketsHttpHandler
     {
         UseProxy = false,
         ConnectCallback = async (context, abandoned) =>
@@ -27,6 +27,6 @@ public static class BoundHttp
     })
     {
         BaseAddress = server,
-        Timeout = Player.Patience,
+        Timeout = timeout,
     };
 }
