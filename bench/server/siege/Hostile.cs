@@ -69,6 +69,7 @@ internal static class Hostile
             Benchmark.Print("siege.password_crowd_signins", passwords.CrowdSignIns);
             Benchmark.Print("siege.newcomers_in", passwords.NewcomersIn);
             Benchmark.Print("siege.newcomers_refused", passwords.NewcomersRefused);
+            Benchmark.Print("siege.newcomers_unanswered", passwords.NewcomersUnanswered);
             Benchmark.Print("siege.newcomer_slowest_ms", passwords.SlowestNewcomerMs);
         }
 

@@ -23,6 +23,7 @@ internal sealed class PasswordCrowd
     private long _CrowdSignIns;
     private int _NewcomersIn;
     private int _NewcomersRefused;
+    private int _NewcomersUnanswered;
     private long _SlowestTicks;
 
     /// <summary>The crowd's sign-ins that were answered with a token.</summary>
@@ -31,7 +32,11 @@ internal sealed class PasswordCrowd
     /// <summary>Newcomers whose sign-up and sign-in both got through.</summary>
     public int NewcomersIn => Volatile.Read(ref _NewcomersIn);
 
+    /// <summary>Newcomers whose sign-up or sign-in was refused with a status.</summary>
     public int NewcomersRefused => Volatile.Read(ref _NewcomersRefused);
+
+    /// <summary>Newcomers whose sign-up or sign-in got no answer: the connection was closed or refused.</summary>
+    public int NewcomersUnanswered => Volatile.Read(ref _NewcomersUnanswered);
 
     /// <summary>The longest that a newcomer's sign-up or sign-in took to be answered.</summary>
     public double SlowestNewcomerMs => TimeSpan.FromTicks(Interlocked.Read(ref _SlowestTicks)).TotalMilliseconds;
@@ -72,7 +77,7 @@ internal sealed class PasswordCrowd
                 if (answer.IsSuccessStatusCode)
                     Interlocked.Increment(ref _CrowdSignIns);
             }
-            catch (HttpRequestException)
+            catch (Exception error) when (IsUnanswered(error, ending))
             {
             }
         }
@@ -91,9 +96,9 @@ internal sealed class PasswordCrowd
                     && await Answered(http, Routes.SignIn, credentials, ending);
                 Interlocked.Increment(ref isIn ? ref _NewcomersIn : ref _NewcomersRefused);
             }
-            catch (HttpRequestException)
+            catch (Exception error) when (IsUnanswered(error, ending))
             {
-                Interlocked.Increment(ref _NewcomersRefused);
+                Interlocked.Increment(ref _NewcomersUnanswered);
             }
         }
     }
@@ -106,6 +111,10 @@ internal sealed class PasswordCrowd
         Interlocked.Exchange(ref _SlowestTicks, Math.Max(Interlocked.Read(ref _SlowestTicks), Stopwatch.GetElapsedTime(sent).Ticks));
         return answer.IsSuccessStatusCode;
     }
+
+    /// <summary>A failed connection, or no answer in time; the end of the siege is none.</summary>
+    private static bool IsUnanswered(Exception error, CancellationToken ending) =>
+        error is HttpRequestException || (error is TaskCanceledException && !ending.IsCancellationRequested);
 
     private static Task<HttpResponseMessage> Send(HttpClient http, string path, Credentials credentials, CancellationToken ending) =>
         http.PostAsync(path, new StringContent(WireJson.Write(credentials), Encoding.UTF8, "application/json"), ending);

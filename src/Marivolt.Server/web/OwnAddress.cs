@@ -7,7 +7,8 @@ namespace Marivolt.Server;
 /// Keeps web pages out. A page in the player's browser may send to a server on the player's loopback, the one that the game
 /// hosts or one started by hand, or, under a name of its own that it points at loopback, even read the answers. Such a request
 /// names a host that is not ours, or comes from an origin that is not ours; the game's own client sends neither, and our pages
-/// are opened, not scripted. A connection from elsewhere could reach the server without any page.
+/// are opened, not scripted. The names are checked only on connections from this machine: from elsewhere, an operator's
+/// server is reached under names that only the operator knows.
 /// </summary>
 internal static class OwnAddress
 {
