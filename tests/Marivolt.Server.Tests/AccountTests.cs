@@ -201,13 +201,9 @@ public sealed class AccountTests : ServerTest
     public async Task ACrowdOfAddressesSigningInWithRightPasswordsLeavesEveryOtherAddressATurn()
     {
         // Hashes slow enough that the crowd always has more waiting than the queue has places.
-        await StartServer(ServerSettings.Unguarded with
-        {
-            PasswordIterations = 50_000,
-            PasswordThreads = 1,
-            PasswordQueueLength = 16,
-        });
-        var crowd = Enumerable.Range(2, 8).Select(host => BoundHttp.From($"127.0.0.{host}", Server.Address, Player.Patience)).ToArray();
+        await StartServer(new ServerSettings { PasswordIterations = 50_000, PasswordThreads = 1 });
+        var crowd = Enumerable.Range(2, 8)
+            .Select(host => BoundHttp.From($"127.0.0.{host}", Server.Address, Player.Patience)).ToArray();
         var accounts = await Task.WhenAll(crowd.Select(async (http, number) =>
         {
             var credentials = new Credentials($"crowd{number}@players.example", Player.Password);

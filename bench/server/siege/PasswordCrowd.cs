@@ -13,6 +13,8 @@ internal sealed class PasswordCrowd
 {
     private const int Addresses = 8;
     private const int InFlightPerAddress = 3;
+
+    // Bounds for a siege that is never told to end. A newcomer's address is one of 127.0.4.1 to .250.
     private const int MaxSignInsPerLoop = 1_000_000;
     private const int MaxNewcomers = 250;
     private const string Password = "right-and-long-enough";
@@ -44,7 +46,8 @@ internal sealed class PasswordCrowd
     /// <summary>Signs the crowd's accounts up at the siege's cost of hashing, then besieges until the end.</summary>
     public async Task Besiege(Uri server, CancellationToken ending)
     {
-        var crowd = Enumerable.Range(1, Addresses).Select(host => BoundHttp.From($"127.0.3.{host}", server, _AnswerTime)).ToArray();
+        var crowd = Enumerable.Range(1, Addresses)
+            .Select(host => BoundHttp.From($"127.0.3.{host}", server, _AnswerTime)).ToArray();
         try
         {
             var accounts = await Task.WhenAll(crowd.Select(async (http, number) =>
@@ -108,7 +111,8 @@ internal sealed class PasswordCrowd
     {
         var sent = Stopwatch.GetTimestamp();
         using var answer = await Send(http, path, credentials, ending);
-        Interlocked.Exchange(ref _SlowestTicks, Math.Max(Interlocked.Read(ref _SlowestTicks), Stopwatch.GetElapsedTime(sent).Ticks));
+        var took = Stopwatch.GetElapsedTime(sent).Ticks;
+        Interlocked.Exchange(ref _SlowestTicks, Math.Max(Interlocked.Read(ref _SlowestTicks), took));
         return answer.IsSuccessStatusCode;
     }
 
@@ -116,6 +120,7 @@ internal sealed class PasswordCrowd
     private static bool IsUnanswered(Exception error, CancellationToken ending) =>
         error is HttpRequestException || (error is TaskCanceledException && !ending.IsCancellationRequested);
 
-    private static Task<HttpResponseMessage> Send(HttpClient http, string path, Credentials credentials, CancellationToken ending) =>
+    private static Task<HttpResponseMessage> Send(
+        HttpClient http, string path, Credentials credentials, CancellationToken ending) =>
         http.PostAsync(path, new StringContent(WireJson.Write(credentials), Encoding.UTF8, "application/json"), ending);
 }

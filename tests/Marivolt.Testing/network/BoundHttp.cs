@@ -3,7 +3,7 @@ using System.Net.Sockets;
 
 namespace Marivolt.Testing;
 
-/// <summary>HTTP clients whose connections come from another loopback address, which the server sees as a caller of its own.</summary>
+/// <summary>HTTP clients whose connections come from another loopback address, which a server sees as another caller.</summary>
 public static class BoundHttp
 {
     public static HttpClient From(string address, Uri server, TimeSpan timeout) => new(new SocketsHttpHandler
