@@ -3,9 +3,9 @@ namespace Marivolt.Server;
 /// <summary>
 /// Where password hashes wait for one of a few threads of their own. A hash holds a core for about a quarter of a second, so a
 /// burst of sign-ups on the shared thread pool would stall every running match; here it takes no more cores than it is given.
-/// The addresses take turns, a hash each, so a newcomer's waits for at most one of every other address's. Past a quarter of
-/// the queue's length from one address, a request is refused at once rather than kept waiting; past its whole length too,
-/// unless its address has fewer waiting than another, whose newest then gives up its place.
+/// The addresses take turns, a hash each, so that a newcomer's hash waits for at most one of every other address. Past a
+/// quarter of the queue's length from one address, a request is refused at once rather than kept waiting; past its whole
+/// length too, unless its address has fewer waiting than another, whose newest then gives up its place.
 /// </summary>
 internal sealed class HashingQueue(Configuration configuration) : IDisposable
 {
@@ -140,8 +140,8 @@ internal sealed class HashingQueue(Configuration configuration) : IDisposable
     }
 
     /// <summary>
-    /// Under the lock, with every place taken: refuses the newest hash of the longest line, where that leaves an address with
-    /// this many waiting no longer the longest. Between lines of one length apart it would only trade places.
+    /// Under the lock, with every place taken: makes room for one more of an address that has this many waiting, by refusing
+    /// the newest of the longest line. Not from a line only one longer, with which it would merely trade places.
     /// </summary>
     private bool MakeRoomFor(int count)
     {

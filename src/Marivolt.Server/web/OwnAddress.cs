@@ -42,15 +42,18 @@ internal static class OwnAddress
     /// <summary>The name, and the full name with its domain where the system knows one.</summary>
     private static async Task<string[]> FindMachineNames()
     {
-        var name = Dns.GetHostName();
+        List<string> names = [];
         try
         {
-            var entry = await Dns.GetHostEntryAsync(name).WaitAsync(_LookupPatience);
-            return [name, entry.HostName, .. entry.Aliases];
+            names.Add(Dns.GetHostName());
+            var entry = await Dns.GetHostEntryAsync(names[0]).WaitAsync(_LookupPatience);
+            names.Add(entry.HostName);
+            names.AddRange(entry.Aliases);
         }
         catch (Exception error) when (error is SocketException or TimeoutException)
         {
-            return [name];
         }
+
+        return [.. names];
     }
 }
