@@ -81,6 +81,7 @@ public sealed class WebPageTests : ServerTest
             (IPAddress.Loopback, "rebound.example", "http://rebound.example", 400),
             (IPAddress.Loopback, $"rebound.example:{port}", $"http://rebound.example:{port}", 400),
             (nextLoopback, "rebound.example", "", 400),
+            (IPAddress.Parse("127.0.0.2"), "rebound.example", "http://rebound.example", 400),
             (IPAddress.Loopback, $"{machine}.rebound.example", "", 400),
 
             // Where the machine's name stands for one of its loopback addresses, the operator's own game reaches it so.
