@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Marivolt.Platform;
@@ -231,6 +232,24 @@ public sealed class AccountTests : ServerTest
         Array.ForEach(crowd, http => http.Dispose());
 
         Assert.Equal([200, 200, 200, 200, 200, 200], statuses);
+    }
+
+    [Fact]
+    public async Task HashesYieldTheirCoresToEverythingElse()
+    {
+        // Only Linux has a priority for each thread, which the runtime does not set.
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        await StartServer();
+        await SignUp("ada");
+        var hashing = Directory.GetDirectories("/proc/self/task")
+            .Where(task => File.ReadAllText(Path.Combine(task, "comm")).Trim() == "Passwords")
+            .Select(task => File.ReadAllText(Path.Combine(task, "stat")))
+            .Select(stat => int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[16], CultureInfo.InvariantCulture))
+            .ToList();
+        Assert.NotEmpty(hashing);
+        Assert.All(hashing, nice => Assert.True(nice > 0, $"A hashing thread has a nice value of {nice}."));
     }
 
     private static async Task<WebReply> Post(HttpClient http, string path, Credentials credentials)

@@ -2,7 +2,8 @@ namespace Marivolt.Server;
 
 /// <summary>
 /// Where password hashes wait for one of a few threads of their own. A hash holds a core for about a quarter of a second, so a
-/// burst of sign-ups on the shared thread pool would stall every running match; here it takes no more cores than it is given.
+/// burst of sign-ups on the shared thread pool would stall every running match; here it takes no more cores than it is given,
+/// and of those only the time that nothing else wants.
 /// The addresses take turns, a hash each, so that a newcomer's hash waits for at most one of every other address. Past a
 /// quarter of the queue's length from one address, a request is refused at once rather than kept waiting; past its whole
 /// length too, unless its address has fewer waiting than another, whose newest then gives up its place.
@@ -101,6 +102,7 @@ internal sealed class HashingQueue(Configuration configuration) : IDisposable
 
     private void Serve()
     {
+        LowPriority.Enter();
         while (Next() is { } job)
             job.Perform();
     }
