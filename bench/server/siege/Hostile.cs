@@ -48,14 +48,13 @@ internal static class Hostile
             var (began, pingsBefore, refusedBefore) = (Stopwatch.GetTimestamp(), lobby.Pings, lobby.RefusedPings);
             var idle = new IdleConnections();
             var besieging = Besiege(server, idle, ending.Token);
-            var passwords = new PasswordCrowd();
-            var crowding = passwords.Besiege(server, ending.Token);
+            var crowding = PasswordCrowd.Besiege(server, ending.Token);
             await Task.Delay(Timeout.Infinite, ending.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
 
             var (pings, refused) = (lobby.Pings - pingsBefore, lobby.RefusedPings - refusedBefore);
             var seconds = Stopwatch.GetElapsedTime(began).TotalSeconds;
             var burst = await besieging;
-            await crowding;
+            var passwords = await crowding;
 
             Benchmark.Print("siege.lobby_entries", lobby.Standing);
             Benchmark.Print("siege.ping_writes_per_s", pings / seconds);

@@ -28,23 +28,17 @@ internal sealed class PasswordCrowd
     private int _NewcomersUnanswered;
     private long _SlowestTicks;
 
-    /// <summary>The crowd's sign-ins that were answered with a token.</summary>
-    public long CrowdSignIns => Interlocked.Read(ref _CrowdSignIns);
-
-    /// <summary>Newcomers whose sign-up and sign-in both got through.</summary>
-    public int NewcomersIn => Volatile.Read(ref _NewcomersIn);
-
-    /// <summary>Newcomers whose sign-up or sign-in was refused with a status.</summary>
-    public int NewcomersRefused => Volatile.Read(ref _NewcomersRefused);
-
-    /// <summary>Newcomers whose sign-up or sign-in got no answer: the connection was closed or refused.</summary>
-    public int NewcomersUnanswered => Volatile.Read(ref _NewcomersUnanswered);
-
-    /// <summary>The longest that a newcomer's sign-up or sign-in took to be answered.</summary>
-    public double SlowestNewcomerMs => TimeSpan.FromTicks(Interlocked.Read(ref _SlowestTicks)).TotalMilliseconds;
-
     /// <summary>Signs the crowd's accounts up at the siege's cost of hashing, then besieges until the end.</summary>
-    public async Task Besiege(Uri server, CancellationToken ending)
+    public static async Task<CrowdOutcome> Besiege(Uri server, CancellationToken ending)
+    {
+        var crowding = new PasswordCrowd();
+        await crowding.Run(server, ending);
+        return new CrowdOutcome(
+            crowding._CrowdSignIns, crowding._NewcomersIn, crowding._NewcomersRefused,
+            crowding._NewcomersUnanswered, TimeSpan.FromTicks(crowding._SlowestTicks).TotalMilliseconds);
+    }
+
+    private async Task Run(Uri server, CancellationToken ending)
     {
         var crowd = Enumerable.Range(1, Addresses)
             .Select(host => BoundHttp.From($"127.0.3.{host}", server, _AnswerTime)).ToArray();
@@ -95,24 +89,25 @@ internal sealed class PasswordCrowd
             var credentials = new Credentials($"newcomer{number}@siege.example", Password);
             try
             {
-                var isIn = await Answered(http, Routes.SignUp, credentials, ending)
-                    && await Answered(http, Routes.SignIn, credentials, ending);
-                Interlocked.Increment(ref isIn ? ref _NewcomersIn : ref _NewcomersRefused);
+                if (await Answered(http, Routes.SignUp, credentials, ending)
+                    && await Answered(http, Routes.SignIn, credentials, ending))
+                    _NewcomersIn++;
+                else
+                    _NewcomersRefused++;
             }
             catch (Exception error) when (IsUnanswered(error, ending))
             {
-                Interlocked.Increment(ref _NewcomersUnanswered);
+                _NewcomersUnanswered++;
             }
         }
     }
 
-    /// <summary>Newcomers come one after another, so only one ever measures.</summary>
+    /// <summary>Newcomers come one after another, on one loop.</summary>
     private async Task<bool> Answered(HttpClient http, string path, Credentials credentials, CancellationToken ending)
     {
         var sent = Stopwatch.GetTimestamp();
         using var answer = await Send(http, path, credentials, ending);
-        var took = Stopwatch.GetElapsedTime(sent).Ticks;
-        Interlocked.Exchange(ref _SlowestTicks, Math.Max(Interlocked.Read(ref _SlowestTicks), took));
+        _SlowestTicks = Math.Max(_SlowestTicks, Stopwatch.GetElapsedTime(sent).Ticks);
         return answer.IsSuccessStatusCode;
     }
 
@@ -124,3 +119,10 @@ internal sealed class PasswordCrowd
         HttpClient http, string path, Credentials credentials, CancellationToken ending) =>
         http.PostAsync(path, new StringContent(WireJson.Write(credentials), Encoding.UTF8, "application/json"), ending);
 }
+
+/// <summary>
+/// The crowd's sign-ins that got a token; the newcomers whose sign-up and sign-in both got through, those refused with a
+/// status, and those that got no answer; and the longest that a newcomer's request waited for its answer.
+/// </summary>
+internal readonly record struct CrowdOutcome(
+    long CrowdSignIns, int NewcomersIn, int NewcomersRefused, int NewcomersUnanswered, double SlowestNewcomerMs);
