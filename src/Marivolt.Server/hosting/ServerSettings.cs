@@ -49,6 +49,6 @@ public sealed record ServerSettings
     public int MaxConnections { get; init; }
     public int MaxRealtimeConnections { get; init; }
 
-    /// <summary>Names under which the server is reached over loopback, beside localhost, the machine's own and any address.</summary>
+    /// <summary>Names of the server over loopback, beside localhost, the machine's own and any address written out.</summary>
     public string[] HostNames { get; init; } = [];
 }
