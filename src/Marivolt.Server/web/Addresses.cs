@@ -9,8 +9,6 @@ namespace Marivolt.Server;
 /// </summary>
 internal static class Addresses
 {
-    public static IPAddress Plain(IPAddress address) => address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
-
     public static bool IsLoopback(IPAddress? address) => address is not null && IPAddress.IsLoopback(Plain(address));
 
     /// <summary>
@@ -25,10 +23,12 @@ internal static class Addresses
             : http.Connection.RemoteIpAddress);
     }
 
-    // One IPv6 subscriber can send from any address of a /64.
-    private static string KeyOf(IPAddress? address) => address is null ? "" : Plain(address) switch
+    /// <summary>Under which an address is counted. One IPv6 subscriber can send from any address of a /64.</summary>
+    public static string KeyOf(IPAddress? address) => address is null ? "" : Plain(address) switch
     {
         { AddressFamily: AddressFamily.InterNetworkV6 } v6 => Convert.ToHexString(v6.GetAddressBytes(), 0, 8),
         var plain => $"{plain}",
     };
+
+    private static IPAddress Plain(IPAddress address) => address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
 }
