@@ -243,13 +243,31 @@ public sealed class AccountTests : ServerTest
 
         await StartServer();
         await SignUp("ada");
-        var hashing = Directory.GetDirectories("/proc/self/task")
-            .Where(task => File.ReadAllText(Path.Combine(task, "comm")).Trim() == "Passwords")
-            .Select(task => File.ReadAllText(Path.Combine(task, "stat")))
-            .Select(stat => int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[16], CultureInfo.InvariantCulture))
-            .ToList();
-        Assert.NotEmpty(hashing);
-        Assert.All(hashing, nice => Assert.True(nice > 0, $"A hashing thread has a nice value of {nice}."));
+
+        // The servers of other tests may have a hashing thread that has only just begun.
+        await Until(() => HashingThreadsNice() is [_, ..] nice && nice.All(value => value > 0));
+    }
+
+    /// <summary>The nice value of each thread of this process that hashes passwords.</summary>
+    private static List<int> HashingThreadsNice()
+    {
+        var nice = new List<int>();
+        foreach (var task in Directory.GetDirectories("/proc/self/task"))
+        {
+            try
+            {
+                if (File.ReadAllText(Path.Combine(task, "comm")).Trim() != "Passwords")
+                    continue;
+                var stat = File.ReadAllText(Path.Combine(task, "stat"));
+                nice.Add(int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[16], CultureInfo.InvariantCulture));
+            }
+            catch (IOException)
+            {
+                // The thread has ended.
+            }
+        }
+
+        return nice;
     }
 
     private static async Task<WebReply> Post(HttpClient http, string path, Credentials credentials)
