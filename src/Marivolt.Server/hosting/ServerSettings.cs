@@ -49,6 +49,6 @@ public sealed record ServerSettings
     public int MaxConnections { get; init; }
     public int MaxRealtimeConnections { get; init; }
 
-    /// <summary>Names beside localhost, 127.0.0.1 and [::1] under which a server on loopback is reached.</summary>
+    /// <summary>Names of the server over loopback, beside localhost, the machine's own and any address written out.</summary>
     public string[] HostNames { get; init; } = [];
 }
