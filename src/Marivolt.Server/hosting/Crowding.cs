@@ -1,5 +1,4 @@
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace Marivolt.Server;
@@ -30,7 +29,6 @@ internal sealed class Crowding
     private readonly Action<string> _Log;
     private readonly IdleConnections _Idle;
     private readonly Lock _Gate = new();
-    private int _Realtime;
     private long _Refused;
     private long _LastLine = long.MinValue;
 
@@ -39,9 +37,12 @@ internal sealed class Crowding
         _Log = log;
         Limits = ConnectionLimits.Of(settings, ConnectionLimits.OpenFileLimit());
         _Idle = new IdleConnections(Limits.Plain);
+        Realtime = new RealtimePlaces(Limits.Realtime, Refuse);
     }
 
     public ConnectionLimits Limits { get; }
+
+    public RealtimePlaces Realtime { get; }
 
     public void Configure(KestrelServerOptions kestrel)
     {
@@ -65,7 +66,7 @@ internal sealed class Crowding
 
     /// <summary>Goes before every other step of a request.</summary>
     public void Use(IApplicationBuilder app) => app.Use((http, next) => _Idle.Serve(http, () =>
-        http.Request.Path.StartsWithSegments(Routes.Realtime) ? Admit(http, () => next(http)) : next(http)));
+        http.Request.Path.StartsWithSegments(Routes.Realtime) ? Realtime.Admit(http, () => next(http)) : next(http)));
 
     /// <summary>A connection was turned away, by us or by the web server.</summary>
     public void Refuse(string kind)
@@ -81,35 +82,5 @@ internal sealed class Crowding
 
         _Log($"Connections are being refused: {Interlocked.Exchange(ref _Refused, 0)} since the last such line, the latest "
             + $"{kind}. The caps are {Limits.Plain} plain and {Limits.Realtime} realtime connections.");
-    }
-
-    /// <summary>Lets a realtime connection in while there is room for it, and counts it until it has ended.</summary>
-    private async Task Admit(HttpContext http, Func<Task> next)
-    {
-        // The hub adds the WebSocket feature only further on, while the web server knows an upgrade from the headers.
-        if (http.Features.Get<IHttpUpgradeFeature>() is not { IsUpgradableRequest: true })
-        {
-            await next();
-            return;
-        }
-
-        if (Interlocked.Increment(ref _Realtime) > Limits.Realtime)
-        {
-            Interlocked.Decrement(ref _Realtime);
-            Refuse("realtime");
-            http.Response.StatusCode = Status503ServiceUnavailable;
-            http.Response.Headers.RetryAfter = "5";
-            await http.Response.WriteAsync("The server is full. Try again in a moment.");
-            return;
-        }
-
-        try
-        {
-            await next();
-        }
-        finally
-        {
-            Interlocked.Decrement(ref _Realtime);
-        }
     }
 }

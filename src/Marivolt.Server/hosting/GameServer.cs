@@ -74,7 +74,13 @@ public sealed class GameServer : IAsyncDisposable
         builder.Logging.AddProvider(new CallbackLogger(options.Log, crowding)).SetMinimumLevel(LogLevel.Warning)
             .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
 
-        builder.Services.AddRoutingCore().AddSignalR(hub => hub.KeepAliveInterval = TimeSpan.FromSeconds(5));
+        builder.Services.AddRoutingCore().AddSignalR(hub =>
+        {
+            hub.KeepAliveInterval = TimeSpan.FromSeconds(5);
+
+            // The game sends its handshake as soon as it has connected, and an upgrade holds a place while it waits for one.
+            hub.HandshakeTimeout = TimeSpan.FromSeconds(5);
+        });
         builder.Services.Replace(ServiceDescriptor.Singleton<IHubProtocol, KnownMessagesProtocol>());
         builder.Services.AddOptions<HubOptions>().Configure<Configuration>((hub, configuration) =>
             hub.ClientTimeoutInterval = TimeSpan.FromSeconds(configuration.Settings.ClientTimeoutSeconds));
@@ -82,6 +88,7 @@ public sealed class GameServer : IAsyncDisposable
             .Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1))
             .AddSingleton<IHostLifetime, SilentLifetime>()
             .AddSingleton(options).AddSingleton(options.Time).AddSingleton(configuration).AddSingleton(crowding)
+            .AddSingleton(crowding.Realtime)
             .AddSingleton<Store>()
             .AddSingleton(services => ServerKey.Open(services.GetRequiredService<Store>().Folder))
             .AddSingleton<RateLimits>().AddSingleton<IdTokens>().AddSingleton<Accounts>().AddSingleton<Profiles>()
