@@ -32,9 +32,11 @@ internal static class Hostile
         };
 
         HostileLobby lobby;
+        HostileRealtime realtime;
         try
         {
             lobby = await HostileLobby.Fill(http, ending.Token);
+            realtime = await HostileRealtime.SignUp(http, ending.Token);
             Console.WriteLine(Ready);
             await cued.Task.WaitAsync(ending.Token);
         }
@@ -48,11 +50,13 @@ internal static class Hostile
             var (began, pingsBefore, refusedBefore) = (Stopwatch.GetTimestamp(), lobby.Pings, lobby.RefusedPings);
             var idle = new IdleConnections();
             var besieging = Besiege(server, idle, ending.Token);
+            var attacking = realtime.Besiege(ending.Token);
             await Task.Delay(Timeout.Infinite, ending.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
 
             var (pings, refused) = (lobby.Pings - pingsBefore, lobby.RefusedPings - refusedBefore);
             var seconds = Stopwatch.GetElapsedTime(began).TotalSeconds;
             var burst = await besieging;
+            await attacking;
 
             Benchmark.Print("siege.lobby_entries", lobby.Standing);
             Benchmark.Print("siege.ping_writes_per_s", pings / seconds);
@@ -63,6 +67,7 @@ internal static class Hostile
             Benchmark.Print("siege.idle_connections_held", idle.MostHeld);
             Benchmark.Print("siege.idle_connections_opened", idle.Opened);
             Benchmark.Print("siege.idle_connections_dropped", idle.Dropped);
+            realtime.Print(seconds);
         }
 
         return 0;

@@ -14,6 +14,7 @@ namespace Marivolt.Server;
 public sealed class GameServer : IAsyncDisposable
 {
     private const int MaxRequestBytes = 256 * 1024;
+    private const int MaxBufferedBytes = 64 * 1024;
 
     private readonly WebApplication _App;
     private int _IsStopped;
@@ -63,6 +64,9 @@ public sealed class GameServer : IAsyncDisposable
         var configuration = new Configuration(options);
         var crowding = new Crowding(configuration.Settings, options.Log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        // What a connection has sent and the server has not yet taken. A client that sends faster than its pace lets it be
+        // served holds no more than this in memory, rather than a megabyte for each of its connections.
+        builder.WebHost.UseSockets(sockets => sockets.MaxReadBufferSize = MaxBufferedBytes);
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls).ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
