@@ -13,13 +13,12 @@ namespace Marivolt.Bench;
 /// </summary>
 internal sealed class HostileRealtime
 {
-    private const int FloodAccounts = 400;
-    private const int SilentAccounts = 64;
-    private const int PerAccount = 4;
-    private const int MuteLoops = 16;
-    private const int BatchSize = 32;
-    private const long MaxBatches = 10_000_000;
     private const char Separator = '\u001e';
+
+    // With as many connections each as the server lets one account hold, the flood is 1,600 connections. The mute upgrades
+    // are all of one account, so that they displace one another. A flooding message holds a batch of requests.
+    private const int FloodAccounts = 400, SilentAccounts = 64, PerAccount = 4, MuteLoops = 16, BatchSize = 32;
+    private const long MaxBatches = 10_000_000;
 
     private static readonly IPAddress[] _FloodAddresses = [.. Enumerable.Range(1, 4).Select(last => IPAddress.Parse($"127.0.2.{last}"))];
     private static readonly IPAddress _SilentAddress = IPAddress.Parse("127.0.2.5");
@@ -186,23 +185,19 @@ internal sealed class HostileRealtime
     /// <summary>The connections of one kind: how many were opened, refused, and held at most at once.</summary>
     private sealed class Counter
     {
-        private int _Held;
-        private int _MostHeld;
-        private int _Opened;
-        private int _Refused;
+        private long _Opened, _Refused;
+        private int _Held, _MostHeld;
 
+        public long Opened => Interlocked.Read(ref _Opened);
+        public long Refused => Interlocked.Read(ref _Refused);
         public int MostHeld => Volatile.Read(ref _MostHeld);
-        public int Opened => Volatile.Read(ref _Opened);
-        public int Refused => Volatile.Read(ref _Refused);
 
         public void Refuse() => Interlocked.Increment(ref _Refused);
 
         public void Open()
         {
             Interlocked.Increment(ref _Opened);
-            var held = Interlocked.Increment(ref _Held);
-            for (var seen = Volatile.Read(ref _MostHeld); held > seen; seen = Volatile.Read(ref _MostHeld))
-                Interlocked.CompareExchange(ref _MostHeld, held, seen);
+            IdleConnections.InterlockedMax(ref _MostHeld, Interlocked.Increment(ref _Held));
         }
 
         public void Close() => Interlocked.Decrement(ref _Held);
