@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Serialization;
@@ -35,20 +34,25 @@ public static class DisplayNames
     /// <summary>Counted in Unicode code points.</summary>
     public const int MaxLength = 20;
 
-    /// <summary>Letters that are drawn as blank space: the Hangul fillers and the empty braille cell.</summary>
-    private static readonly SearchValues<char> _BlankLetters = SearchValues.Create("\u115F\u1160\u3164\uFFA0\u2800");
+    /// <summary>
+    /// Characters that are drawn as blank space, or as a mark that stands for what could not be drawn: the Hangul fillers,
+    /// the empty braille cell, the musical null notehead, and the object and replacement characters.
+    /// </summary>
+    private static readonly int[] _Blank = [0x115F, 0x1160, 0x3164, 0xFFA0, 0x2800, 0x1D159, 0xFFFC, 0xFFFD];
 
     public static bool IsValid(string name) =>
         ShowsSomething(name) && name.EnumerateRunes().Count() <= MaxLength && !name.EnumerateRunes().Any(Rune.IsControl);
 
     /// <summary>
     /// Whether a name leaves a mark. Joiners, direction marks, selectors and combining marks belong to how many names are
-    /// written, but a name of nothing else would show as blank as one of spaces.
+    /// written, but a name of nothing else would show as blank as one of spaces. A character that is not assigned, or that is
+    /// for private use, means nothing that every player's fonts can show.
     /// </summary>
     public static bool ShowsSomething(string name) => name.EnumerateRunes().Any(IsDrawn);
 
     private static bool IsDrawn(Rune rune) =>
-        !Rune.IsWhiteSpace(rune) && !(rune.IsBmp && _BlankLetters.Contains((char)rune.Value))
+        !Rune.IsWhiteSpace(rune) && !_Blank.Contains(rune.Value)
             && Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Control or UnicodeCategory.Format
-                or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark);
+                or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark
+                or UnicodeCategory.OtherNotAssigned or UnicodeCategory.PrivateUse);
 }

@@ -128,6 +128,7 @@ public sealed class AccountTests : ServerTest
     [InlineData(true, "2001:db8::1", "2001:db8::2", 429)]
     [InlineData(true, "2001:db8::1", "2001:db8:0:1::1", 400)]
     [InlineData(true, "::ffff:192.0.2.1", "::ffff:192.0.2.2", 400)]
+    [InlineData(true, "::ffff:192.0.2.1", "192.0.2.1", 429)]
     public async Task ACallerCannotPassForSeveral(bool behindProxy, string first, string second, int status)
     {
         await StartServer(ServerSettings.Unguarded with { SignInsPerMinute = 1, BehindProxy = behindProxy });
@@ -194,6 +195,49 @@ public sealed class AccountTests : ServerTest
 
         // A sign-in turned away for want of room was no failure.
         await ada.Cloud.Auth.SignIn(ada.Email, Player.Password);
+    }
+
+    [Fact]
+    public async Task ACrowdOfAddressesSigningInWithRightPasswordsLeavesEveryOtherAddressATurn()
+    {
+        // Hashes slow enough that the crowd always has more waiting than the queue has places.
+        await StartServer(new ServerSettings { PasswordIterations = 50_000, PasswordThreads = 1 });
+        var crowd = Enumerable.Range(2, 8)
+            .Select(host => BoundHttp.From($"127.0.0.{host}", Server.Address, Player.Patience)).ToArray();
+        var accounts = await Task.WhenAll(crowd.Select(async (http, number) =>
+        {
+            var credentials = new Credentials($"crowd{number}@players.example", Player.Password);
+            Assert.Equal(200, (await Post(http, Routes.SignUp, credentials)).StatusCode);
+            return credentials;
+        }));
+
+        using var ending = new CancellationTokenSource(Player.Patience);
+        var crowding = crowd.SelectMany((http, number) => Enumerable.Range(0, 3).Select(_ => Task.Run(async () =>
+        {
+            for (var attempt = 0; attempt < 10_000 && !ending.IsCancellationRequested; attempt++)
+                await Post(http, Routes.SignIn, accounts[number]);
+        }))).ToArray();
+        var queue = Server.Services.GetRequiredService<HashingQueue>();
+        await Until(() => queue.WaitingCount == 16);
+
+        // A newcomer's sign-up and sign-ins are each let in while the crowd goes on.
+        using var newcomer = BoundHttp.From("127.0.0.20", Server.Address, Player.Patience);
+        var own = new Credentials("newcomer@players.example", Player.Password);
+        var statuses = new List<int> { (await Post(newcomer, Routes.SignUp, own)).StatusCode };
+        for (var attempt = 0; attempt < 5; attempt++)
+            statuses.Add((await Post(newcomer, Routes.SignIn, own)).StatusCode);
+        await ending.CancelAsync();
+        await Task.WhenAll(crowding);
+        Array.ForEach(crowd, http => http.Dispose());
+
+        Assert.Equal([200, 200, 200, 200, 200, 200], statuses);
+    }
+
+    private static async Task<WebReply> Post(HttpClient http, string path, Credentials credentials)
+    {
+        using var response = await http.PostAsync(
+            path, new StringContent(WireJson.Write(credentials), Encoding.UTF8, "application/json"));
+        return new WebReply((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
     private Task<WebReply> SignUpFrom(string address) => Send(

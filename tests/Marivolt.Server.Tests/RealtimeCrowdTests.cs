@@ -1,5 +1,3 @@
-using System.Net;
-
 namespace Marivolt.Server.Tests;
 
 /// <summary>Many accounts behind one address, as a crowd of them would come.</summary>
@@ -18,7 +16,7 @@ public sealed class RealtimeCrowdTests : ServerTest
             var account = await SignUpByHand($"crowd{number}");
             for (var session = 0; session < 4; session++)
             {
-                var hub = Own(await RawHub.Upgrade(Server.Address, account.IdToken, $"{session}", IPAddress.Parse("127.0.0.2")));
+                var hub = Own(await RawHub.Upgrade(Server.Address, account.IdToken, $"{session}", "127.0.0.2"));
                 statuses.Add(hub.Status);
                 if (hub.Status == 101)
                     await hub.Handshake();
@@ -27,6 +25,6 @@ public sealed class RealtimeCrowdTests : ServerTest
 
         Assert.Equal((Share, 4), (statuses.Count(status => status == 101), statuses.Count(status => status == 503)));
         var ada = await SignUpByHand("ada");
-        Own(await RawHub.Open(Server.Address, ada.IdToken, from: IPAddress.Parse("127.0.0.3")));
+        Own(await RawHub.Open(Server.Address, ada.IdToken, from: "127.0.0.3"));
     }
 }

@@ -68,8 +68,37 @@ public sealed class WebPageTests : ServerTest
         await ada.Cloud.Auth.UpdateDisplayName("Ada");
     }
 
+    [Theory]
+    [InlineData("http://0.0.0.0:0")]
+    [InlineData("http://[::]:0")]
+    public async Task AServerOnEveryAddressKnowsItsLoopbackAndAnswersTheMachinesOwnNames(string urls)
+    {
+        await StartServer(urls: urls);
+        var (port, machine) = (Server.Address.Port, Dns.GetHostName());
+        var nextLoopback = IPAddress.Parse("127.0.1.1");
+        (IPAddress To, string Host, string Origin, int Status)[] cases =
+        [
+            (IPAddress.Loopback, "rebound.example", "http://rebound.example", 400),
+            (IPAddress.Loopback, $"rebound.example:{port}", $"http://rebound.example:{port}", 400),
+            (nextLoopback, "rebound.example", "", 400),
+            (IPAddress.Loopback, $"{machine}.rebound.example", "", 400),
+
+            // Where the machine's name stands for one of its loopback addresses, the operator's own game reaches it so.
+            (IPAddress.Loopback, $"{machine}:{port}", "", 200),
+            (nextLoopback, $"{machine.ToUpperInvariant()}:{port}", $"http://{machine}:{port}", 200),
+            (nextLoopback, $"127.0.1.1:{port}", "", 200),
+            (IPAddress.Loopback, $"[::ffff:127.0.0.1]:{port}", "", 200),
+        ];
+        foreach (var (to, host, origin, status) in cases)
+        {
+            var answer = await Status("GET /reachable", host, origin, "", "", to);
+            Assert.Equal((to, host, origin, status), (to, host, origin, answer));
+        }
+    }
+
     /// <summary>A request as a browser could send it, written by hand so that nothing corrects its headers.</summary>
-    private async Task<int> Status(string request, string host, string origin, string type, string token)
+    private async Task<int> Status(
+        string request, string host, string origin, string type, string token, IPAddress? to = null)
     {
         var json = request.EndsWith("links", StringComparison.Ordinal) ? LongLink : Credentials;
         var body = request.StartsWith("POST", StringComparison.Ordinal) ? Encoding.UTF8.GetBytes(json) : [];
@@ -81,7 +110,7 @@ public sealed class WebPageTests : ServerTest
         headers.Append($"Content-Length: {body.Length}\r\n\r\n");
 
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, Server.Address.Port));
+        await socket.ConnectAsync(new IPEndPoint(to ?? IPAddress.Loopback, Server.Address.Port));
         await using var stream = new NetworkStream(socket);
         await stream.WriteAsync(Encoding.ASCII.GetBytes(headers.ToString()).Concat(body).ToArray());
         using var reader = new StreamReader(stream, Encoding.ASCII);

@@ -18,6 +18,13 @@ public static class NameCases
         "\u115F\u1160\uFFA0",
         "\u2800\u2800\u2800",
         "\u00A0\u2003\u3000",
+        "\u0378\u0378\u0378",
+        "\uE000\uE000\uE000",
+        "\U000F0000\U0010FFFD",
+        "\uFFFC\uFFFC\uFFFC",
+        "\uFFFD\uFFFD\uFFFD",
+        "\U0001D159\U0001D159\U0001D159",
+        "\uFFFC\u0378\u200B\U0001D159",
     ];
 
     /// <summary>Real names whose joiners, marks and selectors are part of how they are written.</summary>

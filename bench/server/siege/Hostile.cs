@@ -50,12 +50,15 @@ internal static class Hostile
             var (began, pingsBefore, refusedBefore) = (Stopwatch.GetTimestamp(), lobby.Pings, lobby.RefusedPings);
             var idle = new IdleConnections();
             var besieging = Besiege(server, idle, ending.Token);
+            var passwords = new PasswordCrowd();
+            var crowding = passwords.Besiege(server, ending.Token);
             var attacking = realtime.Besiege(ending.Token);
             await Task.Delay(Timeout.Infinite, ending.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
 
             var (pings, refused) = (lobby.Pings - pingsBefore, lobby.RefusedPings - refusedBefore);
             var seconds = Stopwatch.GetElapsedTime(began).TotalSeconds;
             var burst = await besieging;
+            await crowding;
             await attacking;
 
             Benchmark.Print("siege.lobby_entries", lobby.Standing);
@@ -67,6 +70,11 @@ internal static class Hostile
             Benchmark.Print("siege.idle_connections_held", idle.MostHeld);
             Benchmark.Print("siege.idle_connections_opened", idle.Opened);
             Benchmark.Print("siege.idle_connections_dropped", idle.Dropped);
+            Benchmark.Print("siege.password_crowd_signins", passwords.CrowdSignIns);
+            Benchmark.Print("siege.newcomers_in", passwords.NewcomersIn);
+            Benchmark.Print("siege.newcomers_refused", passwords.NewcomersRefused);
+            Benchmark.Print("siege.newcomers_unanswered", passwords.NewcomersUnanswered);
+            Benchmark.Print("siege.newcomer_slowest_ms", passwords.SlowestNewcomerMs);
             realtime.Print(seconds);
         }
 

@@ -1,8 +1,7 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using Marivolt.Protocol;
+using Marivolt.Testing;
 
 namespace Marivolt.Bench;
 
@@ -20,20 +19,22 @@ internal sealed class HostileRealtime
     private const int FloodAccounts = 400, SilentAccounts = 64, PerAccount = 4, MuteLoops = 16, BatchSize = 32;
     private const long MaxBatches = 10_000_000;
 
-    private static readonly IPAddress[] _FloodAddresses = [.. Enumerable.Range(1, 4).Select(last => IPAddress.Parse($"127.0.2.{last}"))];
-    private static readonly IPAddress _SilentAddress = IPAddress.Parse("127.0.2.5");
-    private static readonly IPAddress _MuteAddress = IPAddress.Parse("127.0.2.6");
+    private const string SilentAddress = "127.0.2.5";
+    private const string MuteAddress = "127.0.2.6";
+
+    private static readonly string[] _FloodAddresses = [.. Enumerable.Range(1, 4).Select(host => $"127.0.2.{host}")];
 
     /// <summary>As long as a full server asks a refused client to wait.</summary>
     private static readonly TimeSpan _RetryAfter = TimeSpan.FromSeconds(5);
 
     private static readonly TimeSpan _MutePause = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan _UpgradeTime = TimeSpan.FromSeconds(30);
 
     private readonly Uri _Server;
     private readonly string[] _Flooders;
     private readonly string[] _Silent;
     private readonly string _Mute;
-    private readonly Dictionary<IPAddress, HttpMessageInvoker> _From;
+    private readonly Dictionary<string, HttpClient> _From;
     private readonly Counter _Flooding = new(), _Quiet = new(), _Muted = new();
     private long _Answers;
     private long _QuietClosed;
@@ -42,7 +43,8 @@ internal sealed class HostileRealtime
     {
         _Server = server;
         (_Flooders, _Silent, _Mute) = (tokens[..FloodAccounts], tokens[FloodAccounts..^1], tokens[^1]);
-        _From = _FloodAddresses.Append(_SilentAddress).Append(_MuteAddress).ToDictionary(address => address, Bound);
+        _From = _FloodAddresses.Append(SilentAddress).Append(MuteAddress)
+            .ToDictionary(address => address, address => BoundHttp.From(address, server, _UpgradeTime));
     }
 
     public static async Task<HostileRealtime> SignUp(HttpClient http, CancellationToken ending)
@@ -60,9 +62,9 @@ internal sealed class HostileRealtime
             .Select(session => Again(_Flooding, _FloodAddresses[number % _FloodAddresses.Length], token, $"flood{session}", ending,
                 socket => Flood(socket, ending))));
         var quiet = _Silent.SelectMany(token => Enumerable.Range(0, PerAccount)
-            .Select(session => Again(_Quiet, _SilentAddress, token, $"quiet{session}", ending, socket => FallSilent(socket, ending))));
+            .Select(session => Again(_Quiet, SilentAddress, token, $"quiet{session}", ending, socket => FallSilent(socket, ending))));
         var mute = Enumerable.Range(0, MuteLoops)
-            .Select(loop => Again(_Muted, _MuteAddress, _Mute, $"mute{loop}", ending, socket => Mute(socket, ending)));
+            .Select(loop => Again(_Muted, MuteAddress, _Mute, $"mute{loop}", ending, socket => Mute(socket, ending)));
         await Task.WhenAll([.. flooding, .. quiet, .. mute]);
     }
 
@@ -108,7 +110,7 @@ internal sealed class HostileRealtime
 
     /// <summary>Opens a connection and does the attack on it, again and again until the siege ends.</summary>
     private async Task Again(
-        Counter counter, IPAddress from, string token, string session, CancellationToken ending, Func<ClientWebSocket, Task> attack)
+        Counter counter, string from, string token, string session, CancellationToken ending, Func<ClientWebSocket, Task> attack)
     {
         while (!ending.IsCancellationRequested)
         {
@@ -161,26 +163,6 @@ internal sealed class HostileRealtime
         {
         }
     }
-
-    private static HttpMessageInvoker Bound(IPAddress from) => new(new SocketsHttpHandler
-    {
-        UseProxy = false,
-        ConnectCallback = async (context, cancellation) =>
-        {
-            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-            try
-            {
-                socket.Bind(new IPEndPoint(from, 0));
-                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
-                return new NetworkStream(socket, ownsSocket: true);
-            }
-            catch
-            {
-                socket.Dispose();
-                throw;
-            }
-        },
-    });
 
     /// <summary>The connections of one kind: how many were opened, refused, and held at most at once.</summary>
     private sealed class Counter

@@ -3,7 +3,9 @@ namespace Marivolt.Server;
 /// <summary>
 /// Where password hashes wait for one of a few threads of their own. A hash holds a core for about a quarter of a second, so a
 /// burst of sign-ups on the shared thread pool would stall every running match; here it takes no more cores than it is given.
-/// Past the queue's length, or past a quarter of it from one address, a request is refused at once rather than kept waiting.
+/// The addresses take turns, a hash each, so that a newcomer's hash waits for at most one of every other address. Past a
+/// quarter of the queue's length from one address, a request is refused at once rather than kept waiting; past its whole
+/// length too, unless its address has fewer waiting than another, whose newest then gives up its place.
 /// </summary>
 internal sealed class HashingQueue(Configuration configuration) : IDisposable
 {
@@ -11,8 +13,11 @@ internal sealed class HashingQueue(Configuration configuration) : IDisposable
 
     // Monitor's wait and pulse need a plain object.
     private readonly object _Gate = new();
-    private readonly Queue<Job> _Waiting = [];
-    private readonly Dictionary<string, int> _WaitingFrom = [];
+    private readonly Dictionary<string, List<Job>> _Lines = [];
+
+    // The addresses with a line, in the order of their turns.
+    private readonly Queue<string> _Turns = [];
+    private int _WaitingCount;
     private int _Threads;
     private bool _IsStopped;
 
@@ -22,7 +27,7 @@ internal sealed class HashingQueue(Configuration configuration) : IDisposable
         get
         {
             lock (_Gate)
-                return _Waiting.Count;
+                return _WaitingCount;
         }
     }
 
@@ -36,11 +41,19 @@ internal sealed class HashingQueue(Configuration configuration) : IDisposable
             if (_IsStopped)
                 return Task.FromException<T>(new Refusal(Status503ServiceUnavailable, "The server is stopping."));
             var length = settings.PasswordQueueLength;
-            if (_Waiting.Count >= length || _WaitingFrom.GetValueOrDefault(address) >= Math.Max(1, length / 4))
+            var line = _Lines.GetValueOrDefault(address);
+            var count = line?.Count ?? 0;
+            if (count >= Math.Max(1, length / 4) || (_WaitingCount >= length && !MakeRoomFor(count)))
                 return Task.FromException<T>(new Refusal(Status503ServiceUnavailable, Busy));
 
-            _Waiting.Enqueue(new Job(address, Perform, done.TrySetException));
-            _WaitingFrom[address] = _WaitingFrom.GetValueOrDefault(address) + 1;
+            if (line is null)
+            {
+                _Lines[address] = line = [];
+                _Turns.Enqueue(address);
+            }
+
+            line.Add(new Job(Perform, done.TrySetException));
+            _WaitingCount++;
             if (_Threads < ThreadsWanted(settings))
             {
                 _Threads++;
@@ -77,10 +90,11 @@ internal sealed class HashingQueue(Configuration configuration) : IDisposable
         lock (_Gate)
         {
             _IsStopped = true;
-            foreach (var job in _Waiting)
+            foreach (var job in _Lines.Values.SelectMany(line => line))
                 job.Fail(new Refusal(Status503ServiceUnavailable, "The server is stopping."));
-            _Waiting.Clear();
-            _WaitingFrom.Clear();
+            _Lines.Clear();
+            _Turns.Clear();
+            _WaitingCount = 0;
             Monitor.PulseAll(_Gate);
         }
     }
@@ -107,10 +121,16 @@ internal sealed class HashingQueue(Configuration configuration) : IDisposable
                     return null;
                 }
 
-                if (_Waiting.TryDequeue(out var job))
+                if (_Turns.TryDequeue(out var address))
                 {
-                    if (--_WaitingFrom[job.Address] == 0)
-                        _WaitingFrom.Remove(job.Address);
+                    var line = _Lines[address];
+                    var job = line[0];
+                    line.RemoveAt(0);
+                    _WaitingCount--;
+                    if (line.Count == 0)
+                        _Lines.Remove(address);
+                    else
+                        _Turns.Enqueue(address);
                     return job;
                 }
 
@@ -119,8 +139,25 @@ internal sealed class HashingQueue(Configuration configuration) : IDisposable
         }
     }
 
+    /// <summary>
+    /// Under the lock, with every place taken: makes room for one more of an address that has this many waiting, by refusing
+    /// the newest of the longest line. Not from a line only one longer, with which it would merely trade places.
+    /// </summary>
+    private bool MakeRoomFor(int count)
+    {
+        var longest = _Lines.Values.MaxBy(line => line.Count);
+        if (longest is null || longest.Count <= count + 1)
+            return false;
+
+        var newest = longest[^1];
+        longest.RemoveAt(longest.Count - 1);
+        _WaitingCount--;
+        newest.Fail(new Refusal(Status503ServiceUnavailable, Busy));
+        return true;
+    }
+
     // More threads than cores would only take turns.
     private static int ThreadsWanted(ServerSettings settings) => Math.Clamp(settings.PasswordThreads, 1, Environment.ProcessorCount);
 
-    private sealed record Job(string Address, Action Perform, Func<Exception, bool> Fail);
+    private sealed record Job(Action Perform, Func<Exception, bool> Fail);
 }

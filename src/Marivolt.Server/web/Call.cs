@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Net.Http.Headers;
@@ -20,19 +18,8 @@ internal sealed class Call(HttpContext http)
             ? header[TokenPrefix.Length..]
             : "";
 
-    /// <summary>
-    /// The caller's network address. Behind a proxy, only the last forwarded one was written by somebody we trust.
-    /// </summary>
-    public string Address
-    {
-        get
-        {
-            var forwarded = http.Request.Headers["X-Forwarded-For"].ToString().Split(',')[^1].Trim();
-            return NetworkOf(Settings.BehindProxy && IPAddress.TryParse(forwarded, out var address)
-                ? address
-                : http.Connection.RemoteIpAddress);
-        }
-    }
+    /// <summary>The caller's network address, as every limit counts it.</summary>
+    public string Address => Addresses.Caller(http, Settings);
 
     public ServerSettings Settings => Service<Configuration>().Settings;
 
@@ -66,12 +53,6 @@ internal sealed class Call(HttpContext http)
         Parse<T>(http.Request.HasFormContentType ? (await http.Request.ReadFormAsync())["data"].ToString() : null);
 
     private T Service<T>() where T : notnull => http.RequestServices.GetRequiredService<T>();
-
-    // One IPv6 subscriber can send from any address of a /64.
-    private static string NetworkOf(IPAddress? address) =>
-        address is { AddressFamily: AddressFamily.InterNetworkV6, IsIPv4MappedToIPv6: false }
-            ? Convert.ToHexString(address.GetAddressBytes(), 0, 8)
-            : $"{address}";
 
     private static T Parse<T>(string? json) where T : class =>
         WireJson.Read<T>(json) ?? throw Refusal.Malformed($"This is not the JSON of a {typeof(T).Name} record.");

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 
@@ -29,7 +27,7 @@ public sealed class RawHub : IAsyncDisposable
     public int Status => (int)_Socket.HttpStatusCode;
 
     /// <summary>Connects and completes the handshake.</summary>
-    public static async Task<RawHub> Open(Uri server, string token, string session = "raw", IPAddress? from = null)
+    public static async Task<RawHub> Open(Uri server, string token, string session = "raw", string? from = null)
     {
         var hub = await Upgrade(server, token, session, from);
         Assert.Equal(101, hub.Status);
@@ -45,17 +43,15 @@ public sealed class RawHub : IAsyncDisposable
 
     /// <summary>Asks for the upgrade and stops there, whether the server took it or not.</summary>
     /// <param name="from">The loopback address that the connection comes from, which the server sees as the caller's.</param>
-    public static async Task<RawHub> Upgrade(Uri server, string token, string session = "raw", IPAddress? from = null)
+    public static async Task<RawHub> Upgrade(Uri server, string token, string session = "raw", string? from = null)
     {
         var hub = new RawHub();
         hub._Socket.Options.SetRequestHeader("Authorization", $"{Routes.TokenScheme} {token}");
         var address = new UriBuilder(server.At($"{Routes.Realtime}?{Realtime.SessionKey}={session}")) { Scheme = "ws" }.Uri;
         using var patience = new CancellationTokenSource(Player.Patience);
-        using var invoker = new HttpMessageInvoker(new SocketsHttpHandler
-        {
-            UseProxy = false,
-            ConnectCallback = (context, cancellation) => Connect(context.DnsEndPoint, from, cancellation),
-        });
+        using var invoker = from is null
+            ? new HttpClient(new SocketsHttpHandler { UseProxy = false })
+            : BoundHttp.From(from, server, Player.Patience);
         try
         {
             await hub._Socket.ConnectAsync(address, invoker, patience.Token);
@@ -113,23 +109,6 @@ public sealed class RawHub : IAsyncDisposable
         }
 
         _Socket.Dispose();
-    }
-
-    private static async ValueTask<Stream> Connect(DnsEndPoint server, IPAddress? from, CancellationToken cancellation)
-    {
-        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        try
-        {
-            if (from is not null)
-                socket.Bind(new IPEndPoint(from, 0));
-            await socket.ConnectAsync(server, cancellation);
-            return new NetworkStream(socket, ownsSocket: true);
-        }
-        catch
-        {
-            socket.Dispose();
-            throw;
-        }
     }
 
     private async Task Receive(CancellationToken patience)

@@ -38,10 +38,10 @@ public abstract class ServerTest : IAsyncLifetime
     protected GameServerOptions Options(string urls = "http://127.0.0.1:0") =>
         new() { Urls = urls, DataFolder = DataFolder, Log = Log.Enqueue, Time = Clock };
 
-    protected async Task StartServer(ServerSettings? settings = null)
+    protected async Task StartServer(ServerSettings? settings = null, string urls = "http://127.0.0.1:0")
     {
         Configure(settings ?? ServerSettings.Unguarded);
-        Server = Own(await GameServer.Start(Options()));
+        Server = Own(await GameServer.Start(Options(urls)));
     }
 
     protected void Configure(ServerSettings settings) =>

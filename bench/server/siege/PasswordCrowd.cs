@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Text;
+using Marivolt.Protocol;
+using Marivolt.Testing;
+
+namespace Marivolt.Bench;
+
+/// <summary>
+/// A crowd of addresses that keeps the password queue full with right passwords of its own accounts, and beside it newcomers,
+/// each from an address of its own, who sign up and sign in as a player does at the game's first start.
+/// </summary>
+internal sealed class PasswordCrowd
+{
+    private const int Addresses = 8;
+    private const int InFlightPerAddress = 3;
+
+    // Bounds for a siege that is never told to end. A newcomer's address is one of 127.0.4.1 to .250.
+    private const int MaxSignInsPerLoop = 1_000_000;
+    private const int MaxNewcomers = 250;
+    private const string Password = "right-and-long-enough";
+
+    private static readonly TimeSpan _NewcomerPause = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan _AnswerTime = TimeSpan.FromSeconds(30);
+
+    private long _CrowdSignIns;
+    private int _NewcomersIn;
+    private int _NewcomersRefused;
+    private int _NewcomersUnanswered;
+    private long _SlowestTicks;
+
+    /// <summary>The crowd's sign-ins that were answered with a token.</summary>
+    public long CrowdSignIns => Interlocked.Read(ref _CrowdSignIns);
+
+    /// <summary>Newcomers whose sign-up and sign-in both got through.</summary>
+    public int NewcomersIn => Volatile.Read(ref _NewcomersIn);
+
+    /// <summary>Newcomers whose sign-up or sign-in was refused with a status.</summary>
+    public int NewcomersRefused => Volatile.Read(ref _NewcomersRefused);
+
+    /// <summary>Newcomers whose sign-up or sign-in got no answer: the connection was closed or refused.</summary>
+    public int NewcomersUnanswered => Volatile.Read(ref _NewcomersUnanswered);
+
+    /// <summary>The longest that a newcomer's sign-up or sign-in took to be answered.</summary>
+    public double SlowestNewcomerMs => TimeSpan.FromTicks(Interlocked.Read(ref _SlowestTicks)).TotalMilliseconds;
+
+    /// <summary>Signs the crowd's accounts up at the siege's cost of hashing, then besieges until the end.</summary>
+    public async Task Besiege(Uri server, CancellationToken ending)
+    {
+        var crowd = Enumerable.Range(1, Addresses)
+            .Select(host => BoundHttp.From($"127.0.3.{host}", server, _AnswerTime)).ToArray();
+        try
+        {
+            var accounts = await Task.WhenAll(crowd.Select(async (http, number) =>
+            {
+                var credentials = new Credentials($"crowd{number}@siege.example", Password);
+                using var made = await Send(http, Routes.SignUp, credentials, ending);
+                made.EnsureSuccessStatusCode();
+                return credentials;
+            }));
+            var loops = crowd.SelectMany((http, number) => Enumerable.Range(0, InFlightPerAddress)
+                .Select(_ => SignInAgainAndAgain(http, accounts[number], ending)));
+            await Task.WhenAll(loops.Append(Newcomers(server, ending)));
+        }
+        catch (Exception error) when (error is HttpRequestException or OperationCanceledException)
+        {
+        }
+        finally
+        {
+            Array.ForEach(crowd, http => http.Dispose());
+        }
+    }
+
+    private async Task SignInAgainAndAgain(HttpClient http, Credentials credentials, CancellationToken ending)
+    {
+        for (var attempt = 0; attempt < MaxSignInsPerLoop && !ending.IsCancellationRequested; attempt++)
+        {
+            try
+            {
+                using var answer = await Send(http, Routes.SignIn, credentials, ending);
+                if (answer.IsSuccessStatusCode)
+                    Interlocked.Increment(ref _CrowdSignIns);
+            }
+            catch (Exception error) when (IsUnanswered(error, ending))
+            {
+            }
+        }
+    }
+
+    private async Task Newcomers(Uri server, CancellationToken ending)
+    {
+        for (var number = 1; number <= MaxNewcomers && !ending.IsCancellationRequested; number++)
+        {
+            await Task.Delay(_NewcomerPause, ending);
+            using var http = BoundHttp.From($"127.0.4.{number}", server, _AnswerTime);
+            var credentials = new Credentials($"newcomer{number}@siege.example", Password);
+            try
+            {
+                var isIn = await Answered(http, Routes.SignUp, credentials, ending)
+                    && await Answered(http, Routes.SignIn, credentials, ending);
+                Interlocked.Increment(ref isIn ? ref _NewcomersIn : ref _NewcomersRefused);
+            }
+            catch (Exception error) when (IsUnanswered(error, ending))
+            {
+                Interlocked.Increment(ref _NewcomersUnanswered);
+            }
+        }
+    }
+
+    /// <summary>Newcomers come one after another, so only one ever measures.</summary>
+    private async Task<bool> Answered(HttpClient http, string path, Credentials credentials, CancellationToken ending)
+    {
+        var sent = Stopwatch.GetTimestamp();
+        using var answer = await Send(http, path, credentials, ending);
+        var took = Stopwatch.GetElapsedTime(sent).Ticks;
+        Interlocked.Exchange(ref _SlowestTicks, Math.Max(Interlocked.Read(ref _SlowestTicks), took));
+        return answer.IsSuccessStatusCode;
+    }
+
+    /// <summary>A failed connection, or no answer in time; the end of the siege is none.</summary>
+    private static bool IsUnanswered(Exception error, CancellationToken ending) =>
+        error is HttpRequestException || (error is TaskCanceledException && !ending.IsCancellationRequested);
+
+    private static Task<HttpResponseMessage> Send(
+        HttpClient http, string path, Credentials credentials, CancellationToken ending) =>
+        http.PostAsync(path, new StringContent(WireJson.Write(credentials), Encoding.UTF8, "application/json"), ending);
+}
