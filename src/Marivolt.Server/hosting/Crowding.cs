@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Marivolt.Server;
 
@@ -37,12 +38,9 @@ internal sealed class Crowding
         _Log = log;
         Limits = ConnectionLimits.Of(settings, ConnectionLimits.OpenFileLimit());
         _Idle = new IdleConnections(Limits.Plain);
-        Realtime = new RealtimePlaces(Limits.Realtime, Refuse);
     }
 
     public ConnectionLimits Limits { get; }
-
-    public RealtimePlaces Realtime { get; }
 
     public void Configure(KestrelServerOptions kestrel)
     {
@@ -66,7 +64,7 @@ internal sealed class Crowding
 
     /// <summary>Goes before every other step of a request.</summary>
     public void Use(IApplicationBuilder app) => app.Use((http, next) => _Idle.Serve(http, () =>
-        http.Request.Path.StartsWithSegments(Routes.Realtime) ? Realtime.Admit(http, () => next(http)) : next(http)));
+        http.Request.Path.StartsWithSegments(Routes.Realtime) ? Admit(http, () => next(http)) : next(http)));
 
     /// <summary>A connection was turned away, by us or by the web server.</summary>
     public void Refuse(string kind)
@@ -83,4 +81,7 @@ internal sealed class Crowding
         _Log($"Connections are being refused: {Interlocked.Exchange(ref _Refused, 0)} since the last such line, the latest "
             + $"{kind}. The caps are {Limits.Plain} plain and {Limits.Realtime} realtime connections.");
     }
+
+    private static Task Admit(HttpContext http, Func<Task> next) =>
+        http.RequestServices.GetRequiredService<RealtimePlaces>().Admit(http, next);
 }

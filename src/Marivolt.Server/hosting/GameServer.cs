@@ -14,10 +14,15 @@ namespace Marivolt.Server;
 public sealed class GameServer : IAsyncDisposable
 {
     private const int MaxRequestBytes = 256 * 1024;
-    private const int MaxBufferedBytes = 64 * 1024;
 
     private readonly WebApplication _App;
     private int _IsStopped;
+
+    /// <summary>
+    /// What a connection has sent and the server has not yet taken. A client that sends faster than its pace lets it be served
+    /// holds no more than this in memory, rather than a megabyte for each of its connections.
+    /// </summary>
+    private const int MaxUnreadBytes = 64 * 1024;
 
     private GameServer(WebApplication app)
     {
@@ -64,9 +69,7 @@ public sealed class GameServer : IAsyncDisposable
         var configuration = new Configuration(options);
         var crowding = new Crowding(configuration.Settings, options.Log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        // What a connection has sent and the server has not yet taken. A client that sends faster than its pace lets it be
-        // served holds no more than this in memory, rather than a megabyte for each of its connections.
-        builder.WebHost.UseSockets(sockets => sockets.MaxReadBufferSize = MaxBufferedBytes);
+        builder.WebHost.UseSockets(sockets => sockets.MaxReadBufferSize = MaxUnreadBytes);
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls).ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -92,7 +95,7 @@ public sealed class GameServer : IAsyncDisposable
             .Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1))
             .AddSingleton<IHostLifetime, SilentLifetime>()
             .AddSingleton(options).AddSingleton(options.Time).AddSingleton(configuration).AddSingleton(crowding)
-            .AddSingleton(crowding.Realtime)
+            .AddSingleton(new RealtimePlaces(crowding.Limits.Realtime, crowding.Refuse))
             .AddSingleton<Store>()
             .AddSingleton(services => ServerKey.Open(services.GetRequiredService<Store>().Folder))
             .AddSingleton<RateLimits>().AddSingleton<IdTokens>().AddSingleton<Accounts>().AddSingleton<Profiles>()
