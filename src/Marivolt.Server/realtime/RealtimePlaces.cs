@@ -19,7 +19,7 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
 
     /// <summary>
     /// How many connections' paces the connections of one player, and of one address, share. A game asks only a few times a
-    /// minute, and the benchmark's hundreds of players behind one address ask a few hundred times a second together.
+    /// minute, and a few hundred games in play behind one address ask a few hundred times a second together.
     /// </summary>
     private const int PlayerPaces = 2;
     private const int AddressPaces = 32;
@@ -81,11 +81,12 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
             var seated = Holding(_ByPlayer, userId, () => new Pace(time, PlayerPaces * perSecond));
             displaced = seated.Places.Find(other => other.Session == session)
                 ?? (seated.Places.Count >= MaxPerPlayer ? seated.Places[0] : null);
-            if (displaced is not null)
-                Release(displaced);
 
+            // Added first, so that the player's holders, and their pace, outlast the one displaced.
             (place.UserId, place.Session) = (userId, session);
             seated.Places.Add(place);
+            if (displaced is not null)
+                Release(displaced);
             var address = _ByAddress[place.Address];
             address.Pace ??= new Pace(time, AddressPaces * perSecond);
             shared = [seated.Pace!, address.Pace];
@@ -95,7 +96,6 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
         return shared;
     }
 
-    /// <summary>Under the lock, as is all that follows.</summary>
     private bool TryTake(Place place)
     {
         lock (_Gate)
@@ -109,6 +109,7 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
         }
     }
 
+    /// <summary>Under the lock, as is all that follows.</summary>
     private static Holders Holding(Dictionary<string, Holders> by, string key, Func<Pace>? pace)
     {
         if (!by.TryGetValue(key, out var holders))
