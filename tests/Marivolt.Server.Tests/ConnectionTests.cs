@@ -82,13 +82,13 @@ public sealed class ConnectionTests : ServerTest
         var ada = await SignUpByHand("ada");
         var first = Own(await RawHub.Open(Server.Address, ada.IdToken, "a"));
         var again = Own(await RawHub.Open(Server.Address, ada.IdToken, "a"));
-        await first.UntilClosed(_Bound);
+        Assert.Equal([Closed], await first.UntilClosed(_Bound));
 
         List<RawHub> others = [again];
         foreach (var session in (string[])["b", "c", "d"])
             others.Add(Own(await RawHub.Open(Server.Address, ada.IdToken, session)));
         var fifth = Own(await RawHub.Open(Server.Address, ada.IdToken, "e"));
-        await again.UntilClosed(_Bound);
+        Assert.Equal([Closed], await again.UntilClosed(_Bound));
 
         foreach (var (hub, number) in others.Skip(1).Append(fifth).Select((hub, number) => (hub, $"{number}")))
         {

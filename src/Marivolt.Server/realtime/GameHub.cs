@@ -9,7 +9,7 @@ namespace Marivolt.Server;
 /// </summary>
 internal sealed class GameHub(
     Store store, Tree tree, AccessRules rules, Peers peers, WriteNumbers writes, Lobby lobby, PushService push, IdTokens tokens,
-    Configuration configuration, TimeProvider time) : Hub
+    RealtimePlaces places, Configuration configuration, TimeProvider time) : Hub
 {
     private static readonly RealtimeReply _Done = new();
 
@@ -30,9 +30,11 @@ internal sealed class GameHub(
 
     public override Task OnConnectedAsync()
     {
-        var admission = (Admission)Context.GetHttpContext()!.Items[typeof(Admission)]!;
+        var http = Context.GetHttpContext()!;
+        var admission = (Admission)http.Items[typeof(Admission)]!;
         var pace = new Pace(time, PerSecond(configuration.Settings), admission.SharedPaces);
         var peer = new Peer(admission, Context.Abort, tokens, pace);
+        places.Connected(http, peer.Close);
         Context.Items[typeof(Peer)] = peer;
         _ = peer.Forward(Clients.Caller);
         return store.Run(() => peers.Add(peer));

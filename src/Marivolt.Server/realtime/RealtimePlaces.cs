@@ -75,6 +75,7 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
             return [];
 
         Place? displaced;
+        Action? end = null;
         Pace[] shared;
         lock (_Gate)
         {
@@ -86,14 +87,27 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
             (place.UserId, place.Session) = (userId, session);
             seated.Places.Add(place);
             if (displaced is not null)
+            {
                 Release(displaced);
+                end = displaced.End;
+            }
             var address = _ByAddress[place.Address];
             address.Pace ??= new Pace(time, AddressPaces * perSecond);
             shared = [seated.Pace!, address.Pace];
         }
 
-        displaced?.Abort();
+        end?.Invoke();
         return shared;
+    }
+
+    /// <summary>The upgrade's handshake is done: a connection that makes room for another from now on is told why it ends.</summary>
+    public void Connected(HttpContext http, Action close)
+    {
+        if (http.Items[typeof(Place)] is Place place)
+        {
+            lock (_Gate)
+                place.End = close;
+        }
     }
 
     private bool TryTake(Place place)
@@ -144,8 +158,7 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
         public string? UserId { get; set; }
         public string? Session { get; set; }
         public bool IsReleased { get; set; }
-
-        public void Abort() => abort();
+        public Action End { get; set; } = abort;
     }
 
     private sealed class Holders
