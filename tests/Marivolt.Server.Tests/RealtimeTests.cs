@@ -48,6 +48,18 @@ public sealed class RealtimeTests : ServerTest
     }
 
     [Fact]
+    public void TheConnectionsOfOnePlayerTakeNoMoreAtOnceThanThePaceTheyShare()
+    {
+        var time = new SteppedTime();
+        var player = new Pace(time, perSecond: 20);
+        var connections = Enumerable.Range(0, 4).Select(_ => new Pace(time, perSecond: 10, player)).ToList();
+        Assert.Equal([20, 20], connections[..2].Select(pace => Enumerable.Range(0, 20).Count(_ => pace.Take() == TimeSpan.Zero)));
+
+        // The others wait for the shared pace, though their own has room.
+        Assert.Equal([0.05, 0.1], [connections[2].Take().TotalSeconds, connections[3].Take().TotalSeconds]);
+    }
+
+    [Fact]
     public async Task AMessageArrivesAsRawTextThatNeedsNoUnescaping()
     {
         await StartServer();

@@ -32,9 +32,11 @@ internal static class Hostile
         };
 
         HostileLobby lobby;
+        HostileRealtime realtime;
         try
         {
             lobby = await HostileLobby.Fill(http, ending.Token);
+            realtime = await HostileRealtime.SignUp(http, ending.Token);
             Console.WriteLine(Ready);
             await cued.Task.WaitAsync(ending.Token);
         }
@@ -49,12 +51,14 @@ internal static class Hostile
             var idle = new IdleConnections();
             var besieging = Besiege(server, idle, ending.Token);
             var crowding = PasswordCrowd.Besiege(server, ending.Token);
+            var attacking = realtime.Besiege(ending.Token);
             await Task.Delay(Timeout.Infinite, ending.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
 
             var (pings, refused) = (lobby.Pings - pingsBefore, lobby.RefusedPings - refusedBefore);
             var seconds = Stopwatch.GetElapsedTime(began).TotalSeconds;
             var burst = await besieging;
             var passwords = await crowding;
+            await attacking;
 
             Benchmark.Print("siege.lobby_entries", lobby.Standing);
             Benchmark.Print("siege.ping_writes_per_s", pings / seconds);
@@ -70,6 +74,7 @@ internal static class Hostile
             Benchmark.Print("siege.newcomers_refused", passwords.NewcomersRefused);
             Benchmark.Print("siege.newcomers_unanswered", passwords.NewcomersUnanswered);
             Benchmark.Print("siege.newcomer_slowest_ms", passwords.SlowestNewcomerMs);
+            realtime.Print(seconds);
         }
 
         return 0;

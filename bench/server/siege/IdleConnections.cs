@@ -90,7 +90,7 @@ internal sealed class IdleConnections
         }
     }
 
-    private static void InterlockedMax(ref int most, int value)
+    public static void InterlockedMax(ref int most, int value)
     {
         for (var seen = Volatile.Read(ref most); value > seen; seen = Volatile.Read(ref most))
         {

@@ -1,6 +1,6 @@
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Marivolt.Server;
 
@@ -30,7 +30,6 @@ internal sealed class Crowding
     private readonly Action<string> _Log;
     private readonly IdleConnections _Idle;
     private readonly Lock _Gate = new();
-    private int _Realtime;
     private long _Refused;
     private long _LastLine = long.MinValue;
 
@@ -83,33 +82,6 @@ internal sealed class Crowding
             + $"{kind}. The caps are {Limits.Plain} plain and {Limits.Realtime} realtime connections.");
     }
 
-    /// <summary>Lets a realtime connection in while there is room for it, and counts it until it has ended.</summary>
-    private async Task Admit(HttpContext http, Func<Task> next)
-    {
-        // The hub adds the WebSocket feature only further on, while the web server knows an upgrade from the headers.
-        if (http.Features.Get<IHttpUpgradeFeature>() is not { IsUpgradableRequest: true })
-        {
-            await next();
-            return;
-        }
-
-        if (Interlocked.Increment(ref _Realtime) > Limits.Realtime)
-        {
-            Interlocked.Decrement(ref _Realtime);
-            Refuse("realtime");
-            http.Response.StatusCode = Status503ServiceUnavailable;
-            http.Response.Headers.RetryAfter = "5";
-            await http.Response.WriteAsync("The server is full. Try again in a moment.");
-            return;
-        }
-
-        try
-        {
-            await next();
-        }
-        finally
-        {
-            Interlocked.Decrement(ref _Realtime);
-        }
-    }
+    private static Task Admit(HttpContext http, Func<Task> next) =>
+        http.RequestServices.GetRequiredService<RealtimePlaces>().Admit(http, next);
 }

@@ -18,6 +18,12 @@ public sealed class GameServer : IAsyncDisposable
     private readonly WebApplication _App;
     private int _IsStopped;
 
+    /// <summary>
+    /// What a connection has sent and the server has not yet taken. A client that sends faster than its pace lets it be served
+    /// holds no more than this in memory, rather than a megabyte for each of its connections.
+    /// </summary>
+    private const int MaxUnreadBytes = 64 * 1024;
+
     private GameServer(WebApplication app)
     {
         _App = app;
@@ -63,6 +69,7 @@ public sealed class GameServer : IAsyncDisposable
         var configuration = new Configuration(options);
         var crowding = new Crowding(configuration.Settings, options.Log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseSockets(sockets => sockets.MaxReadBufferSize = MaxUnreadBytes);
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls).ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -74,7 +81,13 @@ public sealed class GameServer : IAsyncDisposable
         builder.Logging.AddProvider(new CallbackLogger(options.Log, crowding)).SetMinimumLevel(LogLevel.Warning)
             .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
 
-        builder.Services.AddRoutingCore().AddSignalR(hub => hub.KeepAliveInterval = TimeSpan.FromSeconds(5));
+        builder.Services.AddRoutingCore().AddSignalR(hub =>
+        {
+            hub.KeepAliveInterval = TimeSpan.FromSeconds(5);
+
+            // The game sends its handshake as soon as it has connected, and an upgrade holds a place while it waits for one.
+            hub.HandshakeTimeout = TimeSpan.FromSeconds(5);
+        });
         builder.Services.Replace(ServiceDescriptor.Singleton<IHubProtocol, KnownMessagesProtocol>());
         builder.Services.AddOptions<HubOptions>().Configure<Configuration>((hub, configuration) =>
             hub.ClientTimeoutInterval = TimeSpan.FromSeconds(configuration.Settings.ClientTimeoutSeconds));
@@ -82,6 +95,7 @@ public sealed class GameServer : IAsyncDisposable
             .Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1))
             .AddSingleton<IHostLifetime, SilentLifetime>()
             .AddSingleton(options).AddSingleton(options.Time).AddSingleton(configuration).AddSingleton(crowding)
+            .AddSingleton(new RealtimePlaces(crowding.Limits.Realtime, crowding.Refuse))
             .AddSingleton<Store>()
             .AddSingleton(services => ServerKey.Open(services.GetRequiredService<Store>().Folder))
             .AddSingleton<RateLimits>().AddSingleton<IdTokens>().AddSingleton<Accounts>().AddSingleton<Profiles>()

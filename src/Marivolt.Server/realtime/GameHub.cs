@@ -1,11 +1,15 @@
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Marivolt.Server;
 
-/// <summary>The requests of a realtime connection. SignalR runs those of one connection one after the other.</summary>
+/// <summary>
+/// The requests of a realtime connection. SignalR runs those of one connection one after the other, and may still be running
+/// the last of them when the connection's end is told.
+/// </summary>
 internal sealed class GameHub(
     Store store, Tree tree, AccessRules rules, Peers peers, WriteNumbers writes, Lobby lobby, PushService push, IdTokens tokens,
-    Configuration configuration, TimeProvider time) : Hub
+    RealtimePlaces places, Configuration configuration, TimeProvider time) : Hub
 {
     private static readonly RealtimeReply _Done = new();
 
@@ -14,23 +18,38 @@ internal sealed class GameHub(
     /// <summary>Runs before the connection is accepted, while a refusal can still be an HTTP status.</summary>
     public static async Task Admit(Call call)
     {
-        var admission = new Admission(await call.Identity(), call.Query(Realtime.SessionKey));
-        if (!TreePaths.IsKey(admission.Session))
+        var (identity, session) = (await call.Identity(), call.Query(Realtime.SessionKey));
+        if (!TreePaths.IsKey(session))
             throw Refusal.Malformed($"The query needs an id under \"{Realtime.SessionKey}\".");
-        call.Http.Items[typeof(Admission)] = admission;
+
+        var services = call.Http.RequestServices;
+        var shared = services.GetRequiredService<RealtimePlaces>().Seat(
+            call.Http, identity.UserId, session, services.GetRequiredService<TimeProvider>(), PerSecond(call.Settings));
+        call.Http.Items[typeof(Admission)] = new Admission(identity, session, shared);
     }
 
     public override Task OnConnectedAsync()
     {
-        var pace = new Pace(time, Math.Max(1, configuration.Settings.RealtimeRequestsPerSecond));
-        var peer = new Peer((Admission)Context.GetHttpContext()!.Items[typeof(Admission)]!, Context.Abort, tokens, pace);
+        var http = Context.GetHttpContext()!;
+        var admission = (Admission)http.Items[typeof(Admission)]!;
+        var pace = new Pace(time, PerSecond(configuration.Settings), admission.SharedPaces);
+        var peer = new Peer(admission, Context.Abort, tokens, pace);
+        places.Connected(http, peer.Close);
         Context.Items[typeof(Peer)] = peer;
         _ = peer.Forward(Clients.Caller);
-        Context.Features.Get<Hearing>()!.Begin();
         return store.Run(() => peers.Add(peer));
     }
 
-    public override Task OnDisconnectedAsync(Exception? exception) => Serve(peers.Remove);
+    /// <summary>
+    /// Not paced: whoever has left must stop counting as connected at once. When the store cannot take it in, the next sweep
+    /// does.
+    /// </summary>
+    public override async Task OnDisconnectedAsync(Exception? exception)
+    {
+        var peer = Peer;
+        peer.Close();
+        await store.Run(() => peers.Remove(peer)).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+    }
 
     public Task<RealtimeReply> Write(long number, string? path, string? json) => Serve(peer =>
     {
@@ -75,10 +94,13 @@ internal sealed class GameHub(
     private async Task<RealtimeReply> Serve(Func<Peer, RealtimeReply> request)
     {
         var peer = Peer;
-        if (peer.Pace.Take() is { Ticks: > 0 } wait)
-            await Task.Delay(wait, time);
         try
         {
+            // What is still on its way from a connection that has ended is not worth its turn.
+            Context.ConnectionAborted.ThrowIfCancellationRequested();
+            if (peer.Pace.Take() is { Ticks: > 0 } wait)
+                await Task.Delay(wait, time, Context.ConnectionAborted);
+
             return await store.Run(() =>
             {
                 if (peers.MayGoOn(peer))
@@ -96,7 +118,13 @@ internal sealed class GameHub(
             peer.Close();
             return Retry;
         }
+        catch (OperationCanceledException)
+        {
+            return Retry;
+        }
     }
+
+    private static int PerSecond(ServerSettings settings) => Math.Max(1, settings.RealtimeRequestsPerSecond);
 
     /// <summary>No verdict on the request: the connection is closing, and the client asks again on its next one.</summary>
     private static RealtimeReply Retry => new(Realtime.Reconnect);

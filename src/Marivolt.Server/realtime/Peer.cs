@@ -3,8 +3,11 @@ using Microsoft.AspNetCore.SignalR;
 
 namespace Marivolt.Server;
 
-/// <summary>Who asks for a realtime connection, and under which session they number their writes.</summary>
-internal sealed record Admission(Identity Identity, string Session);
+/// <summary>
+/// Who asks for a realtime connection, under which session they number their writes, and the paces that they share with their
+/// other connections and their address.
+/// </summary>
+internal sealed record Admission(Identity Identity, string Session, Pace[] SharedPaces);
 
 /// <summary>One realtime connection. Its state belongs to the store's thread, but for its pace, which its requests take.</summary>
 internal sealed class Peer(Admission admission, Action abort, IdTokens tokens, Pace pace)

@@ -1,17 +1,36 @@
 namespace Marivolt.Server;
 
-/// <summary>The open realtime connections, by player. Used on the store's thread.</summary>
-internal sealed class Peers(Tree tree, WriteNumbers writes)
+/// <summary>
+/// The open realtime connections, by player. How many one player may have is counted from the upgrade on, by
+/// <see cref="RealtimePlaces"/>. Used on the store's thread.
+/// </summary>
+internal sealed class Peers
 {
-    private const int MaxPerPlayer = 4;
-
+    private readonly Tree _Tree;
+    private readonly WriteNumbers _Writes;
+    private readonly Store _Store;
     private readonly Dictionary<string, List<Peer>> _ByUser = [];
+
+    // Those added in the batch under way, whose admission is undone if the batch is.
+    private readonly HashSet<Peer> _Uncommitted = [];
 
     // So that those whose token has expired are found without a look at the others.
     private readonly SortedSet<Peer> _ByExpiry = new(Comparer<Peer>.Create(
         (a, b) => (a.Identity.Expires, a.Serial).CompareTo((b.Identity.Expires, b.Serial))));
 
     private long _FirstExpiry = long.MaxValue;
+
+    public Peers(Tree tree, WriteNumbers writes, Store store)
+    {
+        (_Tree, _Writes, _Store) = (tree, writes, store);
+
+        // A connection ends without a word from SignalR when its admission fails.
+        store.RolledBack += () =>
+        {
+            _Uncommitted.ToList().ForEach(Remove);
+            _Uncommitted.Clear();
+        };
+    }
 
     public IEnumerable<Peer> All => _ByUser.Values.SelectMany(peers => peers);
 
@@ -27,21 +46,21 @@ internal sealed class Peers(Tree tree, WriteNumbers writes)
         // The session's last connection may not look dead yet, and nothing still in its pipe may take effect from here on.
         if (Of(peer.UserId).FirstOrDefault(other => other.Session == peer.Session) is { } previous)
             Remove(previous);
-        if (Of(peer.UserId).Count == MaxPerPlayer)
-            Remove(Of(peer.UserId)[0]);
 
-        writes.Resume(peer);
+        _Writes.Resume(peer);
         _ByUser.TryAdd(peer.UserId, []);
         _ByUser[peer.UserId].Add(peer);
         _ByExpiry.Add(peer);
         NoteFirstExpiry();
+        _Uncommitted.Add(peer);
+        _Store.AfterCommit(() => _Uncommitted.Remove(peer));
     }
 
     public void Remove(Peer peer)
     {
         peer.Close();
         foreach (var subscription in peer.Subscriptions.Values)
-            tree.Unsubscribe(subscription);
+            _Tree.Unsubscribe(subscription);
         peer.Subscriptions.Clear();
 
         if (_ByUser.TryGetValue(peer.UserId, out var peers) && peers.Remove(peer) && peers.Count == 0)

@@ -10,7 +10,7 @@ public sealed class RawHub : IAsyncDisposable
 
     private const char Separator = '\u001e';
 
-    private readonly ClientWebSocket _Socket = new();
+    private readonly ClientWebSocket _Socket = new() { Options = { CollectHttpResponseDetails = true } };
     private readonly Queue<string> _Received = [];
     private readonly StringBuilder _Partial = new();
     private readonly Decoder _Utf8 = Encoding.UTF8.GetDecoder();
@@ -20,20 +20,47 @@ public sealed class RawHub : IAsyncDisposable
     {
     }
 
-    /// <summary>True once the server has ended the connection.</summary>
+    /// <summary>True once the server has ended the connection, or refused it.</summary>
     public bool IsClosed { get; private set; }
 
+    /// <summary>The status of the answer to the upgrade: 101 when the server took it.</summary>
+    public int Status => (int)_Socket.HttpStatusCode;
+
     /// <summary>Connects and completes the handshake.</summary>
-    public static async Task<RawHub> Open(Uri server, string token, string session = "raw")
+    public static async Task<RawHub> Open(Uri server, string token, string session = "raw", string? from = null)
+    {
+        var hub = await Upgrade(server, token, session, from);
+        Assert.Equal(101, hub.Status);
+        await hub.Handshake();
+        return hub;
+    }
+
+    public async Task Handshake()
+    {
+        await Send("""{"protocol":"json","version":1}""");
+        Assert.Equal("{}", await Next());
+    }
+
+    /// <summary>Asks for the upgrade and stops there, whether the server took it or not.</summary>
+    /// <param name="from">The loopback address that the connection comes from, which the server sees as the caller's.</param>
+    public static async Task<RawHub> Upgrade(Uri server, string token, string session = "raw", string? from = null)
     {
         var hub = new RawHub();
-        hub._Socket.Options.Proxy = null;
         hub._Socket.Options.SetRequestHeader("Authorization", $"{Routes.TokenScheme} {token}");
         var address = new UriBuilder(server.At($"{Routes.Realtime}?{Realtime.SessionKey}={session}")) { Scheme = "ws" }.Uri;
         using var patience = new CancellationTokenSource(Player.Patience);
-        await hub._Socket.ConnectAsync(address, patience.Token);
-        await hub.Send("""{"protocol":"json","version":1}""");
-        Assert.Equal("{}", await hub.Next());
+        using var invoker = from is null
+            ? new HttpClient(new SocketsHttpHandler { UseProxy = false })
+            : BoundHttp.From(from, server, Player.Patience);
+        try
+        {
+            await hub._Socket.ConnectAsync(address, invoker, patience.Token);
+        }
+        catch (WebSocketException)
+        {
+            hub.IsClosed = true;
+        }
+
         return hub;
     }
 

@@ -60,6 +60,15 @@ public abstract class ServerTest : IAsyncLifetime
         return player;
     }
 
+    /// <summary>An account with no cloud client, so that its only realtime connections are those of the test.</summary>
+    protected async Task<SignInReply> SignUpByHand(string name)
+    {
+        var credentials = WireJson.Write(new Credentials($"{name}@players.example", Player.Password));
+        var reply = await Send("POST", Routes.SignUp, credentials);
+        Assert.Equal(200, reply.StatusCode);
+        return WireJson.Read<SignInReply>(reply.Body)!;
+    }
+
     /// <summary>A request that the cloud client would never make.</summary>
     protected async Task<WebReply> Send(
         string method, string path, string? body = null, string token = "", string type = "application/json",
