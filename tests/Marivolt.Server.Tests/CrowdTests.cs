@@ -7,6 +7,7 @@ public sealed class CrowdTests : ServerTest
 {
     private const int OpenFiles = 800;
     private const int Silent = 1_000;
+    private const int Games = 200;
 
     private static readonly HttpClient _Http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Player.Patience };
 
@@ -50,6 +51,44 @@ public sealed class CrowdTests : ServerTest
     }
 
     [Fact]
+    public async Task EveryGamesCheckIsAnsweredWhileRealtimeConnectionsTakeNearlyAllOpenFiles()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        Configure(ServerSettings.Unguarded);
+        var server = Own(await ServerProcess.Start(DataFolder, OpenFiles));
+        var games = new List<Player>();
+        for (var i = 0; i < Games; i++)
+            games.Add(await SignUp($"game{i}", server.Address));
+
+        // Each game holds the realtime connections that one player may have, which leaves few files for plain requests.
+        var hubs = new List<RawHub>();
+        foreach (var game in games.Take(Games / 2))
+        {
+            for (var session = 0; session < 4; session++)
+                hubs.Add(Own(await RawHub.Open(server.Address, await game.Cloud.Auth.GetIdToken(), $"s{session}")));
+        }
+
+        // As often as a game checks while it is not yet sure of its connection, on the game's own client, each at its own time.
+        var failed = 0;
+        await Task.WhenAll(games.Select(async (game, i) =>
+        {
+            await Task.Delay(TimeSpan.FromSeconds(1) * i / Games);
+            for (var round = 0; round < 12; round++)
+            {
+                if ((await game.Get(Routes.Reachability)).Body != Routes.ReachabilityAnswer)
+                    Interlocked.Increment(ref failed);
+                await Task.Delay(TimeSpan.FromSeconds(1));
+            }
+        }));
+
+        Assert.Equal(0, failed);
+        Assert.All(hubs, hub => Assert.False(hub.IsClosed));
+        Assert.False(server.HasExited);
+    }
+
+    [Fact]
     public async Task APlayerOverTheRealtimeCapGetsInOnceThereIsRoom()
     {
         await StartServer(ServerSettings.Unguarded with { MaxRealtimeConnections = 2 });
@@ -78,14 +117,17 @@ public sealed class CrowdTests : ServerTest
         var settings = new ServerSettings { MaxConnections = plain, MaxRealtimeConnections = realtime };
         var caps = ConnectionLimits.Of(settings, openFiles);
 
-        Assert.InRange(caps.Plain + caps.Realtime + Crowding.Slack, 2, Math.Max(openFiles - ConnectionLimits.Reserve, 16));
+        // Plain connections may take whatever files realtime ones leave them, and realtime ones always leave some.
+        Assert.Equal(Math.Max(openFiles - ConnectionLimits.Reserve, 16), caps.Files);
+        Assert.InRange(caps.Plain, 1, caps.Files);
+        Assert.InRange(caps.Realtime + Crowding.Slack, 2, caps.Files - Math.Min(ConnectionLimits.PlainShare, caps.Files / 4));
         Assert.Equal(isWarned, caps.Warning is not null);
         if (plain is > 0 and < 100)
             Assert.Equal((plain, realtime), (caps.Plain, caps.Realtime));
 
         // The benchmark's players, a hostile client's writers beside them, and some plain requests at once.
         if (openFiles == 20_000)
-            Assert.True(caps.Realtime >= 19_640 && caps.Plain >= 32, $"{caps}");
+            Assert.True(caps.Realtime >= 19_640 && caps.Plain == caps.Files, $"{caps}");
     }
 
     /// <summary>As many connections as it takes, in a bounded time, none of which ever sends a byte.</summary>

@@ -8,13 +8,7 @@ internal sealed class CloudHttp(Uri server, Task serverReady) : ICloudHttp, IDis
 {
     private readonly Task _Ready = serverReady.WaitAsync(TimeSpan.FromSeconds(5));
 
-    // The server closes a connection that has been idle for 5 s. Letting go sooner means never sending on one being closed.
-    private readonly HttpClient _Client = new(new SocketsHttpHandler
-    {
-        UseProxy = !server.IsLoopback,
-        UseCookies = false,
-        PooledConnectionIdleTimeout = TimeSpan.FromSeconds(2),
-    })
+    private readonly HttpClient _Client = new(new SocketsHttpHandler { UseProxy = !server.IsLoopback, UseCookies = false })
     {
         Timeout = TimeSpan.FromSeconds(10),
         MaxResponseContentBufferSize = 1 << 20,
@@ -42,8 +36,12 @@ internal sealed class CloudHttp(Uri server, Task serverReady) : ICloudHttp, IDis
         await _Ready.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         try
         {
+            // A game asks seldom: its check comes every few seconds, and all else now and then. A connection kept for the next
+            // request would mostly hold one of the server's open files for nothing, and could be closed by the server just as
+            // the next request goes out on it.
             using var request =
                 new HttpRequestMessage(content is null ? HttpMethod.Get : HttpMethod.Post, url) { Content = content };
+            request.Headers.ConnectionClose = true;
             if (idToken != "")
                 request.Headers.Authorization = new(Routes.TokenScheme, idToken);
 

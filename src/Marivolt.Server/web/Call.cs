@@ -68,7 +68,7 @@ internal sealed class Call(HttpContext http)
     private T Service<T>() where T : notnull => http.RequestServices.GetRequiredService<T>();
 
     // One IPv6 subscriber can send from any address of a /64.
-    private static string NetworkOf(IPAddress? address) =>
+    internal static string NetworkOf(IPAddress? address) =>
         address is { AddressFamily: AddressFamily.InterNetworkV6, IsIPv4MappedToIPv6: false }
             ? Convert.ToHexString(address.GetAddressBytes(), 0, 8)
             : $"{address}";
