@@ -32,7 +32,8 @@ internal sealed class ServerBenchmark : Benchmark
             Console.Error.WriteLine($"A process may open only {OpenFileLimit()} files here: too few for {wanted} players.");
 
         var calm = await OnServer(matches, besieged: false);
-        var floor = await Measure([typeof(Benchmark).Assembly.Location, Name, RelayRole], matches, LoadMatch.OnRelay, NoCompany);
+        var floor = await Measure(
+            [typeof(Benchmark).Assembly.Location, Name, RelayRole], matches, LoadMatch.OnRelay, NoCompany, isChecking: false);
         var siege = await OnServer(matches, besieged: true);
 
         Print("players", matches * 2);
@@ -44,8 +45,14 @@ internal sealed class ServerBenchmark : Benchmark
         Print("siege.delivery.p99_ms", Percentile(siege.Load.Delays, 0.99));
         Print("siege.lost", siege.Load.Lost);
         Print("siege.server_alive", siege.Survived ? 1 : 0);
+        Print("reachable.checks", calm.Load.CheckDelays.Length + siege.Load.CheckDelays.Length);
+        Print("reachable.failed", calm.Load.ChecksFailed + siege.Load.ChecksFailed);
+        Print("reachable.p99_ms", Percentile([.. calm.Load.CheckDelays, .. siege.Load.CheckDelays], 0.99));
+        Print("siege.reachable.failed", siege.Load.ChecksFailed);
+        Print("siege.reachable.p99_ms", Percentile(siege.Load.CheckDelays, 0.99));
         siege.Report.ToList().ForEach(Console.WriteLine);
-        return calm.Load.Lost == 0 && siege.Load.Lost == 0 ? 0 : 1;
+        var isLossless = calm.Load.Lost == 0 && siege.Load.Lost == 0;
+        return isLossless && calm.Load.ChecksFailed + siege.Load.ChecksFailed == 0 ? 0 : 1;
     }
 
     private static Task<ILoadCompany?> NoCompany(Uri server) => Task.FromResult<ILoadCompany?>(null);
@@ -64,7 +71,8 @@ internal sealed class ServerBenchmark : Benchmark
                 LoadMatch.OnServer,
                 async server => besieged
                     ? siege = await Siege.Start(server, folder, [typeof(Benchmark).Assembly.Location, Name])
-                    : null);
+                    : null,
+                isChecking: true);
             return measured with { Report = siege?.Report ?? [] };
         }
         finally
@@ -74,7 +82,8 @@ internal sealed class ServerBenchmark : Benchmark
     }
 
     private static async Task<Measured> Measure(
-        string[] program, int matches, Func<HttpClient, int, Task<LoadMatch>> open, Func<Uri, Task<ILoadCompany?>> company)
+        string[] program, int matches, Func<HttpClient, int, Task<LoadMatch>> open, Func<Uri, Task<ILoadCompany?>> company,
+        bool isChecking)
     {
         // The relay runs on the server's runtime settings too, so that the two differ in their work alone.
         var runtime = Path.ChangeExtension(typeof(GameServer).Assembly.Location, "runtimeconfig.json");
@@ -87,7 +96,7 @@ internal sealed class ServerBenchmark : Benchmark
             _ = process.StandardOutput.BaseStream.CopyToAsync(Console.OpenStandardError());
 
             var server = new Uri(listening.Split(' ')[^1]);
-            var result = await Load.Run(server, matches, open, () => company(server));
+            var result = await Load.Run(server, matches, open, () => company(server), isChecking);
             process.Refresh();
             if (!process.HasExited)
                 return new(result, process.PeakWorkingSet64, Survived: true, []);

@@ -8,9 +8,9 @@ internal sealed class CloudHttp(Uri server, Task serverReady) : ICloudHttp, IDis
 {
     private readonly Task _Ready = serverReady.WaitAsync(TimeSpan.FromSeconds(5));
 
-    private readonly HttpClient _Client = new(new SocketsHttpHandler { UseProxy = !server.IsLoopback, UseCookies = false })
+    private readonly HttpClient _Client = new(CloudConnections.Handler(server))
     {
-        Timeout = TimeSpan.FromSeconds(10),
+        Timeout = CloudConnections.Timeout,
         MaxResponseContentBufferSize = 1 << 20,
     };
 
@@ -36,12 +36,7 @@ internal sealed class CloudHttp(Uri server, Task serverReady) : ICloudHttp, IDis
         await _Ready.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         try
         {
-            // A game asks seldom: its check comes every few seconds, and all else now and then. A connection kept for the next
-            // request would mostly hold one of the server's open files for nothing, and could be closed by the server just as
-            // the next request goes out on it.
-            using var request =
-                new HttpRequestMessage(content is null ? HttpMethod.Get : HttpMethod.Post, url) { Content = content };
-            request.Headers.ConnectionClose = true;
+            using var request = CloudConnections.Request(content is null ? HttpMethod.Get : HttpMethod.Post, url, content);
             if (idToken != "")
                 request.Headers.Authorization = new(Routes.TokenScheme, idToken);
 

@@ -8,17 +8,15 @@ namespace Marivolt.Server;
 
 /// <summary>
 /// Keeps room among the files that realtime connections leave for whichever plain connection comes next: when there is none,
-/// a connection is closed to make it. The one closed waits without a request, or sends its body far slower than a game does,
-/// and it belongs to the address that holds the most connections. So a crowd that says nothing or trickles its bodies can only
-/// take turns with itself, and many connections from a few addresses cannot push out a player who holds one.
+/// a connection is closed to make it. The one closed waits without a request, or is still sending its body, which a game sends
+/// with its headers; and it belongs to the address that holds the most connections. So a crowd that says nothing or trickles
+/// its bodies can only take turns with itself, and many connections from a few addresses cannot push out a player who holds
+/// one. Any grace for a slow body would be taken by a crowd that reconnects at once, before a player's next request came.
 /// </summary>
 internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
 {
     /// <summary>Well above the game's largest body, a report with every avatar, every fleet style and both statistics.</summary>
     public const int MaxBodyBytes = 32 * 1024;
-
-    /// <summary>A game's body comes with its headers. One that is still arriving after this may be closed to make room.</summary>
-    private static readonly TimeSpan _SlowBody = TimeSpan.FromSeconds(1);
 
     /// <summary>However slowly it comes, a body must be in within this, or its connection is closed.</summary>
     private static readonly TimeSpan _BodyTime = TimeSpan.FromSeconds(5);
@@ -204,21 +202,21 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
     /// </summary>
     private Slot? RoomFor(Address newcomer)
     {
-        var (now, lookedAt) = (Environment.TickCount64, 0);
+        var lookedAt = 0;
         for (var count = _Most; count > newcomer.Count && lookedAt < MostLookedAt; count--)
         {
             if (!_ByCount.TryGetValue(count, out var holders))
                 continue;
             foreach (var holder in holders)
             {
-                if (holder.Spare(now) is { } spare)
+                if (holder.Spare() is { } spare)
                     return spare;
                 if (++lookedAt == MostLookedAt)
                     break;
             }
         }
 
-        return newcomer.Spare(now);
+        return newcomer.Spare();
     }
 
     private void Count(Address address, int change)
@@ -260,7 +258,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         public void Read(Slot slot)
         {
             Wake(slot);
-            (slot.Since, slot.Node) = (Environment.TickCount64, _Reading.AddLast(slot));
+            slot.Node = _Reading.AddLast(slot);
         }
 
         /// <summary>Is at work.</summary>
@@ -270,10 +268,8 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
             slot.Node = null;
         }
 
-        /// <summary>The connection that has waited longest, or else the oldest of those whose bodies are slow.</summary>
-        public Slot? Spare(long now) =>
-            _Idle.First?.Value
-            ?? (_Reading.First?.Value is { } reading && now - reading.Since >= (long)_SlowBody.TotalMilliseconds ? reading : null);
+        /// <summary>The connection that has waited longest, or else the one that has been sending its body longest.</summary>
+        public Slot? Spare() => _Idle.First?.Value ?? _Reading.First?.Value;
     }
 
     private sealed class Slot(ConnectionContext connection, Address address)
@@ -281,7 +277,6 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         public ConnectionContext Connection => connection;
         public Address Address => address;
         public LinkedListNode<Slot>? Node { get; set; }
-        public long Since { get; set; }
         public bool IsUpgraded { get; set; }
 
         /// <summary>No longer counted: it was closed to make room, or has upgraded.</summary>
