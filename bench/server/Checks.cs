@@ -6,22 +6,48 @@ namespace Marivolt.Bench;
 
 /// <summary>
 /// Every player's connection check, as the game makes it: every 4 s, and every second while the last one failed, each on a
-/// connection of its own. A check fails when it gets no answer within the game's time, or not the server's.
+/// connection of its own. A check fails when it gets no answer within the game's time, or not the server's. They run in a
+/// process of their own, so that what they allocate does not stop the players' shots; it starts on its cue and reports when
+/// its input ends.
 /// </summary>
 internal sealed class Checks(Households households, int matches)
 {
+    public const string Role = "--checks";
+    public const string Cue = "begin";
+
+    /// <summary>The process's whole work: checks from the first cue to the end of its input.</summary>
+    public static async Task<int> Host(Uri server, int matches)
+    {
+        using var households = new Households(server, matches);
+        var checks = new Checks(households, matches);
+        using var ending = new CancellationTokenSource();
+        while (Console.In.ReadLine() is { } line && line != Cue)
+        {
+        }
+
+        var checking = checks.Run(ending.Token);
+        while (Console.In.ReadLine() is not null)
+        {
+        }
+
+        await ending.CancelAsync();
+        await checking;
+        Benchmark.Print("checks", checks._Delays.Count + checks.Failed);
+        Benchmark.Print("failed", checks.Failed);
+        Benchmark.Print("p99_ms", Benchmark.Percentile(checks._Delays, 0.99));
+        return 0;
+    }
+
     private static readonly TimeSpan _WhileVerified = TimeSpan.FromSeconds(4);
     private static readonly TimeSpan _Otherwise = TimeSpan.FromSeconds(1);
 
     private readonly ConcurrentQueue<double> _Delays = [];
     private int _Failed;
 
-    public IEnumerable<double> Delays => _Delays;
-
-    public int Failed => Volatile.Read(ref _Failed);
+    private int Failed => Volatile.Read(ref _Failed);
 
     /// <summary>Until the end, spread evenly over the time between two checks.</summary>
-    public Task Run(CancellationToken ending) =>
+    private Task Run(CancellationToken ending) =>
         Task.WhenAll(Enumerable.Range(0, 2 * matches).Select(player => Task.Run(() => Check(player, ending))));
 
     private async Task Check(int player, CancellationToken ending)

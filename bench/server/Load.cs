@@ -3,11 +3,8 @@ using System.Runtime;
 
 namespace Marivolt.Bench;
 
-/// <summary>
-/// The delay of each shot in milliseconds, and how many shots did not both arrive and get acknowledged; the delays of the
-/// players' connection checks, and how many of them failed.
-/// </summary>
-internal sealed record LoadResult(double[] Delays, int Lost, double[] CheckDelays, int ChecksFailed);
+/// <summary>The delay of each shot in milliseconds, and how many shots did not both arrive and get acknowledged.</summary>
+internal sealed record LoadResult(double[] Delays, int Lost);
 
 /// <summary>What runs beside the matches while they shoot.</summary>
 internal interface ILoadCompany : IAsyncDisposable
@@ -34,11 +31,9 @@ internal static class Load
 
     /// <summary>
     /// Opens the matches, then starts what runs beside their shots, which is told when they begin and ended when they are over.
-    /// While they shoot, the players check their connection as the game does, where the server answers checks.
     /// </summary>
     public static async Task<LoadResult> Run(
-        Uri server, int count, Func<HttpClient, int, Task<LoadMatch>> open, Func<Task<ILoadCompany?>> startCompany,
-        bool isChecking)
+        Uri server, int count, Func<HttpClient, int, Task<LoadMatch>> open, Func<Task<ILoadCompany?>> startCompany)
     {
         using var households = new Households(server, count);
         var matches = new LoadMatch[count];
@@ -46,12 +41,8 @@ internal static class Load
             0, count, new ParallelOptions { MaxDegreeOfParallelism = 32 },
             async (i, _) => matches[i] = await open(households.Of(i), i));
 
-        var checks = new Checks(households, count);
         await using (var company = await startCompany())
         {
-            using var ending = new CancellationTokenSource();
-            var checking = isChecking ? checks.Run(ending.Token) : Task.CompletedTask;
-
             // A collection in this process would stop every player at once, and be charged to the server.
             GC.TryStartNoGCRegion(count * BytesPerMatch);
             company?.Begin();
@@ -61,12 +52,9 @@ internal static class Load
 
             if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
                 GC.EndNoGCRegion();
-            await ending.CancelAsync();
-            await checking;
         }
 
-        var result = new LoadResult(
-            [.. matches.SelectMany(match => match.Delays)], matches.Sum(match => match.Lost), [.. checks.Delays], checks.Failed);
+        var result = new LoadResult([.. matches.SelectMany(match => match.Delays)], matches.Sum(match => match.Lost));
         Array.ForEach(matches, match => match.Dispose());
         return result;
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 
@@ -102,6 +103,20 @@ public sealed class CrowdTests : ServerTest
         await bob.Cloud.DisposeAsync();
         await entering;
         Assert.Single(Log, line => line.Contains("refused"));
+    }
+
+    [Fact]
+    public async Task TheLastRefusalsOfAFloodAreLoggedOnceItIsOver()
+    {
+        var lines = new ConcurrentQueue<string>();
+        var limits = ConnectionLimits.Of(new ServerSettings(), OpenFiles);
+        using var crowding = new Crowding(limits, lines.Enqueue, quiet: TimeSpan.FromMilliseconds(200));
+        for (var i = 0; i < 5; i++)
+            crowding.Refuse(i < 4 ? "plain" : "realtime");
+
+        Assert.Single(lines);
+        await Until(() => lines.Count == 2);
+        Assert.Contains("4 since the last such line, the latest realtime", lines.Last());
     }
 
     [Theory]

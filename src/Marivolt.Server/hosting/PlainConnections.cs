@@ -144,6 +144,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         catch (BadHttpRequestException error)
         {
             http.Response.StatusCode = error.StatusCode;
+            await http.Response.WriteAsync($"A body has at most {MaxBodyBytes / 1024} KiB, and comes at once.");
             return false;
         }
         catch (Exception error) when (error is IOException or OperationCanceledException)
