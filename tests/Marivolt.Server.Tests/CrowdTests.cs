@@ -15,12 +15,8 @@ public sealed class CrowdTests : ServerTest
     [Fact]
     public async Task MoreSilentConnectionsThanTheServerMayOpenNeitherKillItNorLockPlayersOut()
     {
-        // The open-file limit of another process is set with a tool that only Linux has.
-        if (!OperatingSystem.IsLinux())
+        if (await StartWithFewFiles() is not { } server)
             return;
-
-        Configure(ServerSettings.Unguarded);
-        var server = Own(await ServerProcess.Start(DataFolder, OpenFiles));
         var (ada, bob) = (await SignUp("ada", server.Address), await SignUp("bob", server.Address));
         var mailbox = $"{await ada.Host(bob)}/Player2/Rcv";
         var seen = bob.Watch(mailbox);
@@ -54,11 +50,8 @@ public sealed class CrowdTests : ServerTest
     [Fact]
     public async Task EveryGamesCheckIsAnsweredWhileRealtimeConnectionsTakeNearlyAllOpenFiles()
     {
-        if (!OperatingSystem.IsLinux())
+        if (await StartWithFewFiles() is not { } server)
             return;
-
-        Configure(ServerSettings.Unguarded);
-        var server = Own(await ServerProcess.Start(DataFolder, OpenFiles));
         var games = new List<Player>();
         for (var i = 0; i < Games; i++)
             games.Add(await SignUp($"game{i}", server.Address));
@@ -143,6 +136,15 @@ public sealed class CrowdTests : ServerTest
         // The benchmark's players, a hostile client's writers beside them, and some plain requests at once.
         if (openFiles == 20_000)
             Assert.True(caps.Realtime >= 19_640 && caps.Plain == caps.Files, $"{caps}");
+    }
+
+    /// <summary>A server process with few open files, or none where their limit cannot be set: with a tool that only Linux has.</summary>
+    private async Task<ServerProcess?> StartWithFewFiles()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        Configure(ServerSettings.Unguarded);
+        return Own(await ServerProcess.Start(DataFolder, OpenFiles));
     }
 
     /// <summary>As many connections as it takes, in a bounded time, none of which ever sends a byte.</summary>

@@ -19,13 +19,13 @@ internal sealed class Crowding : IDisposable
 
     private const int BodyBytesPerSecond = 16 * 1024;
 
-    private static readonly TimeSpan _Quiet = TimeSpan.FromMinutes(1);
-
     /// <summary>
-    /// Also the time in which a new connection must begin its request. The game's own client lets go of an idle connection
-    /// sooner, so that it never sends on one that is being closed.
+    /// Also the time in which a new connection must begin its request. The game's own client closes each connection after its
+    /// answer, so that it never sends on one that is being closed.
     /// </summary>
     public static readonly TimeSpan IdleTimeout = TimeSpan.FromSeconds(5);
+
+    private static readonly TimeSpan _Quiet = TimeSpan.FromMinutes(1);
 
     private readonly Action<string> _Log;
     private readonly TimeSpan _QuietTime;
