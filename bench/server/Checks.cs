@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net.Sockets;
 using Marivolt.Protocol;
 
 namespace Marivolt.Bench;
@@ -82,7 +83,7 @@ internal sealed class Checks(Households households, int matches)
             using var response = await http.SendAsync(request, ending);
             return response.IsSuccessStatusCode && await response.Content.ReadAsStringAsync(ending) == Routes.ReachabilityAnswer;
         }
-        catch (Exception error) when (error is HttpRequestException or OperationCanceledException)
+        catch (Exception error) when (error is HttpRequestException or SocketException or OperationCanceledException)
         {
             return false;
         }

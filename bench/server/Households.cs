@@ -40,7 +40,9 @@ internal sealed class Households : IDisposable
 
     private static HttpClient Client(Uri server, int house)
     {
+        // Like the game, which closes each connection after its answer, a household keeps none for its next request.
         var handler = CloudConnections.Handler(server);
+        handler.PooledConnectionIdleTimeout = TimeSpan.Zero;
         var from = Address(house);
         handler.ConnectCallback = async (context, cancel) =>
         {

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Text;
 using Marivolt.Protocol;
 
@@ -45,8 +46,9 @@ internal sealed class CloudHttp(Uri server, Task serverReady) : ICloudHttp, IDis
             return new WebReply(
                 status, await response.Content.ReadAsStringAsync(), response.IsSuccessStatusCode ? "" : $"HTTP {status}");
         }
-        catch (Exception error) when (error is HttpRequestException or OperationCanceledException or InvalidOperationException
-            or FormatException or NotSupportedException)
+        // A connection that the server closes the moment it was opened can surface as a bare socket error.
+        catch (Exception error) when (error is HttpRequestException or SocketException or OperationCanceledException
+            or InvalidOperationException or FormatException or NotSupportedException)
         {
             return new WebReply(0, "", error.Message);
         }
