@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 
 namespace Marivolt.Server;
 
@@ -18,6 +19,9 @@ internal sealed class Crowding : IDisposable
     public const int Slack = 8;
 
     private const int BodyBytesPerSecond = 16 * 1024;
+
+    /// <summary>Where Linux caps it by default.</summary>
+    private const int Backlog = 4096;
 
     /// <summary>
     /// Also the time in which a new connection must begin its request. The game's own client closes each connection after its
@@ -65,6 +69,12 @@ internal sealed class Crowding : IDisposable
         kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(BodyBytesPerSecond, IdleTimeout);
         kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => _Plain.Hold(connection, next)));
     }
+
+    /// <summary>
+    /// Connections that wait to be taken. A crowd that is closed to make room comes back at once, thousands of times a second,
+    /// and a short queue would then drop a player's connection, whose client tries again only a second later.
+    /// </summary>
+    public void Configure(SocketTransportOptions sockets) => sockets.Backlog = Backlog;
 
     /// <summary>After the line that names the address, which whoever started the server may wait for.</summary>
     public void Started()

@@ -62,7 +62,7 @@ public sealed class GameServer : IAsyncDisposable
         var configuration = new Configuration(options);
         var crowding = new Crowding(configuration.Settings, options.Log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseKestrelCore().UseUrls(options.Urls).ConfigureKestrel(kestrel =>
+        builder.WebHost.UseKestrelCore().UseSockets(crowding.Configure).UseUrls(options.Urls).ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = PlainConnections.MaxBodyBytes;

@@ -119,7 +119,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
             lock (_Gate)
             {
                 if (!slot.IsUpgraded && !slot.IsGone)
-                    slot.Address.Rest(slot);
+                    slot.Address.Rest(slot, isAnswered: true);
             }
         }
     }
@@ -183,7 +183,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         var slot = new Slot(connection, address);
         Count(address, +1);
         _Plain++;
-        address.Rest(slot);
+        address.Rest(slot, isAnswered: false);
         return slot;
     }
 
@@ -249,11 +249,14 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         public int Count { get; set; }
         public LinkedListNode<Address>? InBucket { get; set; }
 
-        /// <summary>Waits for a request: first in line to be closed.</summary>
-        public void Rest(Slot slot)
+        /// <summary>
+        /// Waits for a request: first in line to be closed. One that has just been answered goes first of all: it is usually
+        /// closing anyway, and a client sends on a new connection at once, while it may wait a while to send on a kept one.
+        /// </summary>
+        public void Rest(Slot slot, bool isAnswered)
         {
             Wake(slot);
-            slot.Node = _Idle.AddLast(slot);
+            slot.Node = isAnswered ? _Idle.AddFirst(slot) : _Idle.AddLast(slot);
         }
 
         public void Read(Slot slot)
@@ -269,7 +272,10 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
             slot.Node = null;
         }
 
-        /// <summary>The connection that has waited longest, or else the one that has been sending its body longest.</summary>
+        /// <summary>
+        /// The connection answered last, or else the one that has waited longest for its first request, or else the one that has
+        /// been sending its body longest.
+        /// </summary>
         public Slot? Spare() => _Idle.First?.Value ?? _Reading.First?.Value;
     }
 
