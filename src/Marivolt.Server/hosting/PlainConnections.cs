@@ -8,12 +8,10 @@ namespace Marivolt.Server;
 
 /// <summary>
 /// Keeps room among the files that realtime connections leave for whichever plain connection comes next: when there is none,
-/// a connection is closed to make it. The one closed has been answered, or has waited longest without a request or while
-/// still sending its body, which a game sends with its headers; and it belongs to the newcomer's address or to one that holds
-/// more connections. So a crowd that says nothing or trickles its bodies can only take turns with itself: its connections
-/// wait far longer than a player's does between opening and asking, and those of a few addresses cannot push out a player
-/// from an address that holds fewer. Any grace for a slow body would be taken by a crowd that reconnects at once, before a
-/// player's next request came.
+/// a connection is closed to make it. The one closed waits without a request, or is still sending its body, which a game sends
+/// with its headers; and it belongs to the address that holds the most connections. So a crowd that says nothing or trickles
+/// its bodies can only take turns with itself, and many connections from a few addresses cannot push out a player who holds
+/// one. Any grace for a slow body would be taken by a crowd that reconnects at once, before a player's next request came.
 /// </summary>
 internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
 {
@@ -23,14 +21,13 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
     /// <summary>However slowly it comes, a body must be in within this, or its connection is closed.</summary>
     private static readonly TimeSpan _BodyTime = TimeSpan.FromSeconds(5);
 
-    /// <summary>The connections that a new one looks through for room, so that making room costs little in any crowd.</summary>
+    /// <summary>The addresses that a new connection looks through for room, so that making room costs little in any crowd.</summary>
     private const int MostLookedAt = 64;
 
     private readonly Lock _Gate = new();
     private readonly Dictionary<string, Address> _Addresses = [];
-
-    /// <summary>The connections that may be closed to make room, the first first.</summary>
-    private readonly LinkedList<Slot> _Spare = [];
+    private readonly Dictionary<int, LinkedList<Address>> _ByCount = [];
+    private int _Most;
     private int _Plain;
     private int _Upgraded;
 
@@ -100,7 +97,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         }
 
         lock (_Gate)
-            Wake(slot);
+            slot.Address.Wake(slot);
 
         // An upgraded connection counts against the realtime cap from its answer on. Any other answer closes its connection
         // when places are scarce, rather than keep one that its client may not use again.
@@ -122,7 +119,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
             lock (_Gate)
             {
                 if (!slot.IsUpgraded && !slot.IsGone)
-                    Rest(slot, isAnswered: true);
+                    slot.Address.Rest(slot, isAnswered: true);
             }
         }
     }
@@ -134,7 +131,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
             return true;
 
         lock (_Gate)
-            Read(slot);
+            slot.Address.Read(slot);
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted);
         deadline.CancelAfter(_BodyTime);
         try
@@ -159,7 +156,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         finally
         {
             lock (_Gate)
-                Wake(slot);
+                slot.Address.Wake(slot);
         }
     }
 
@@ -184,68 +181,102 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
     private Slot Add(ConnectionContext connection, Address address)
     {
         var slot = new Slot(connection, address);
-        address.Count++;
+        Count(address, +1);
         _Plain++;
-        Rest(slot, isAnswered: false);
+        address.Rest(slot, isAnswered: false);
         return slot;
     }
 
     private void Remove(Slot slot)
     {
-        Wake(slot);
+        slot.Address.Wake(slot);
         slot.IsGone = true;
         _Plain--;
-        if (--slot.Address.Count == 0)
+        Count(slot.Address, -1);
+        if (slot.Address.Count == 0)
             _Addresses.Remove(slot.Address.Key);
     }
 
     /// <summary>
-    /// The first spare connection of an address that holds more than the newcomer's, or of the newcomer's own. None when the
-    /// first of them are all at work, or of addresses that hold no more than the newcomer's.
+    /// A connection of the address that holds the most, if that is more than the newcomer's holds; else one of the newcomer's
+    /// own. None when every one of them is at work.
     /// </summary>
     private Slot? RoomFor(Address newcomer)
     {
-        var spare = _Spare.First;
-        for (var lookedAt = 0; spare is not null && lookedAt < MostLookedAt; (spare, lookedAt) = (spare.Next, lookedAt + 1))
+        var lookedAt = 0;
+        for (var count = _Most; count > newcomer.Count && lookedAt < MostLookedAt; count--)
         {
-            if (spare.Value.Address == newcomer || spare.Value.Address.Count > newcomer.Count)
-                return spare.Value;
+            if (!_ByCount.TryGetValue(count, out var holders))
+                continue;
+            foreach (var holder in holders)
+            {
+                if (holder.Spare() is { } spare)
+                    return spare;
+                if (++lookedAt == MostLookedAt)
+                    break;
+            }
         }
 
-        return null;
+        return newcomer.Spare();
     }
 
-    /// <summary>
-    /// Waits for a request. One that has just been answered is the first to be closed: it is usually closing anyway, and its
-    /// client sends the next request on a new connection at once, while it may wait a while to send on a kept one. Then come
-    /// the others in the order in which they began to wait.
-    /// </summary>
-    private void Rest(Slot slot, bool isAnswered)
+    private void Count(Address address, int change)
     {
-        Wake(slot);
-        slot.Node = isAnswered ? _Spare.AddFirst(slot) : _Spare.AddLast(slot);
+        if (address.Count > 0)
+            Bucket(address.Count).Remove(address.InBucket!);
+        address.Count += change;
+        if (address.Count > 0)
+            address.InBucket = Bucket(address.Count).AddLast(address);
+        _Most = Math.Max(_Most, address.Count);
+        while (_Most > 0 && Bucket(_Most).Count == 0)
+            _Most--;
     }
 
-    /// <summary>Is sending its body: spare too, as a game sends its body with its headers.</summary>
-    private void Read(Slot slot)
+    private LinkedList<Address> Bucket(int count)
     {
-        Wake(slot);
-        slot.Node = _Spare.AddLast(slot);
-    }
-
-    /// <summary>Is at work.</summary>
-    private void Wake(Slot slot)
-    {
-        if (slot.Node is { } node)
-            _Spare.Remove(node);
-        slot.Node = null;
+        if (!_ByCount.TryGetValue(count, out var bucket))
+            _ByCount[count] = bucket = [];
+        return bucket;
     }
 
     /// <summary>The plain connections of one network address, or of one IPv6 /64.</summary>
     private sealed class Address(string key)
     {
+        private readonly LinkedList<Slot> _Idle = [];
+        private readonly LinkedList<Slot> _Reading = [];
+
         public string Key => key;
         public int Count { get; set; }
+        public LinkedListNode<Address>? InBucket { get; set; }
+
+        /// <summary>
+        /// Waits for a request: first in line to be closed. One that has just been answered goes first of all: it is usually
+        /// closing anyway, and a client sends on a new connection at once, while it may wait a while to send on a kept one.
+        /// </summary>
+        public void Rest(Slot slot, bool isAnswered)
+        {
+            Wake(slot);
+            slot.Node = isAnswered ? _Idle.AddFirst(slot) : _Idle.AddLast(slot);
+        }
+
+        public void Read(Slot slot)
+        {
+            Wake(slot);
+            slot.Node = _Reading.AddLast(slot);
+        }
+
+        /// <summary>Is at work.</summary>
+        public void Wake(Slot slot)
+        {
+            slot.Node?.List?.Remove(slot.Node);
+            slot.Node = null;
+        }
+
+        /// <summary>
+        /// The connection answered last, or else the one that has waited longest for its first request, or else the one that has
+        /// been sending its body longest.
+        /// </summary>
+        public Slot? Spare() => _Idle.First?.Value ?? _Reading.First?.Value;
     }
 
     private sealed class Slot(ConnectionContext connection, Address address)
