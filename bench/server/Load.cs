@@ -35,10 +35,11 @@ internal static class Load
     public static async Task<LoadResult> Run(
         Uri server, int count, Func<HttpClient, int, Task<LoadMatch>> open, Func<Task<ILoadCompany?>> startCompany)
     {
-        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server };
+        using var households = new Households(server, count);
         var matches = new LoadMatch[count];
         await Parallel.ForAsync(
-            0, count, new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (i, _) => matches[i] = await open(http, i));
+            0, count, new ParallelOptions { MaxDegreeOfParallelism = 32 },
+            async (i, _) => matches[i] = await open(households.Of(i), i));
 
         await using (var company = await startCompany())
         {

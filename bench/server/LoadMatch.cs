@@ -32,15 +32,25 @@ internal sealed class LoadMatch(LoadPlayer[] players, string id) : IDisposable
 
         async Task<string> SignUp(string role) => (await SignUps.Account(http, $"{role}{number}@load.example")).IdToken;
 
+        // As the game does, a call that was turned away is tried up to three times.
         async Task<string> Post(string path, string token)
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, path)
+            for (var attempt = 1; ; attempt++)
             {
-                Content = new StringContent("", Encoding.UTF8, "application/json"),
-            };
-            request.Headers.Authorization = new(Routes.TokenScheme, token);
-            using var response = await http.SendAsync(request);
-            return await response.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
+                using var request = new HttpRequestMessage(HttpMethod.Post, path)
+                {
+                    Content = new StringContent("", Encoding.UTF8, "application/json"),
+                };
+                request.Headers.Authorization = new(Routes.TokenScheme, token);
+                try
+                {
+                    using var response = await http.SendAsync(request);
+                    return await response.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
+                }
+                catch (HttpRequestException) when (attempt < 3)
+                {
+                }
+            }
         }
     }
 

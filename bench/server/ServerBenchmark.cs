@@ -25,6 +25,8 @@ internal sealed class ServerBenchmark : Benchmark
             return await RelayHub.Host();
         if (arguments is [Hostile.Role, var server])
             return await Hostile.Run(new Uri(server));
+        if (arguments is [Checks.Role, var address, var matchCount])
+            return await Checks.Host(new Uri(address), int.Parse(matchCount));
 
         var wanted = arguments is [var count] ? int.Parse(count) : FullLoad;
         var matches = Math.Min(wanted, OpenFileLimit() - SpareFiles) / 2;
@@ -44,11 +46,21 @@ internal sealed class ServerBenchmark : Benchmark
         Print("siege.delivery.p99_ms", Percentile(siege.Load.Delays, 0.99));
         Print("siege.lost", siege.Load.Lost);
         Print("siege.server_alive", siege.Survived ? 1 : 0);
+        var checksFailed = Figure(calm, "failed") + Figure(siege, "failed");
+        Print("reachable.checks", Figure(calm, "checks") + Figure(siege, "checks"));
+        Print("reachable.failed", checksFailed);
+        Print("reachable.p99_ms", Math.Max(Figure(calm, "p99_ms"), Figure(siege, "p99_ms")));
+        Print("siege.reachable.failed", Figure(siege, "failed"));
+        Print("siege.reachable.p99_ms", Figure(siege, "p99_ms"));
         siege.Report.ToList().ForEach(Console.WriteLine);
-        return calm.Load.Lost == 0 && siege.Load.Lost == 0 ? 0 : 1;
+        return calm.Load.Lost == 0 && siege.Load.Lost == 0 && checksFailed == 0 ? 0 : 1;
     }
 
     private static Task<ILoadCompany?> NoCompany(Uri server) => Task.FromResult<ILoadCompany?>(null);
+
+    /// <summary>A run whose checks did not report counts them all as failed.</summary>
+    private static double Figure(Measured run, string key) =>
+        run.Checks.GetValueOrDefault(key, key == "failed" ? double.PositiveInfinity : double.NaN);
 
     /// <summary>Each on a database of its own, whose settings begin as those of a load run.</summary>
     private async Task<Measured> OnServer(int matches, bool besieged)
@@ -57,15 +69,16 @@ internal sealed class ServerBenchmark : Benchmark
         try
         {
             File.WriteAllText(Path.Combine(folder, "settings.json"), WireJson.Write(ServerSettings.Unguarded));
+            string[] bench = [typeof(Benchmark).Assembly.Location, Name];
             Siege? siege = null;
+            CheckingPlayers? checks = null;
             var measured = await Measure(
                 [typeof(GameServer).Assembly.Location, "--urls", "http://127.0.0.1:0", "--data-dir", folder],
                 matches,
                 LoadMatch.OnServer,
-                async server => besieged
-                    ? siege = await Siege.Start(server, folder, [typeof(Benchmark).Assembly.Location, Name])
-                    : null);
-            return measured with { Report = siege?.Report ?? [] };
+                async server => checks = CheckingPlayers.Start(
+                    bench, server, matches, besieged ? siege = await Siege.Start(server, folder, bench) : null));
+            return measured with { Report = siege?.Report ?? [], Checks = checks?.Figures ?? [] };
         }
         finally
         {
@@ -90,11 +103,11 @@ internal sealed class ServerBenchmark : Benchmark
             var result = await Load.Run(server, matches, open, () => company(server));
             process.Refresh();
             if (!process.HasExited)
-                return new(result, process.PeakWorkingSet64, Survived: true, []);
+                return new(result, process.PeakWorkingSet64, Survived: true, [], []);
 
             var early = DateTime.Now - process.ExitTime;
             Console.Error.WriteLine($"The server ended with code {process.ExitCode}, {early.TotalSeconds:0} s before the load was over.");
-            return new(result, 0, Survived: false, []);
+            return new(result, 0, Survived: false, [], []);
         }
         finally
         {
@@ -111,6 +124,10 @@ internal sealed class ServerBenchmark : Benchmark
         return line.Split(' ').Select(word => int.TryParse(word, out var limit) ? limit : int.MaxValue).Min();
     }
 
-    /// <summary>What one run gave: the shots, the server's peak memory, whether it lived to the end, and the hostile's lines.</summary>
-    private sealed record Measured(LoadResult Load, long PeakBytes, bool Survived, IReadOnlyList<string> Report);
+    /// <summary>
+    /// What one run gave: the shots, the server's peak memory, whether it lived to the end, the hostile's lines, and the figures
+    /// of the players' checks.
+    /// </summary>
+    private sealed record Measured(
+        LoadResult Load, long PeakBytes, bool Survived, IReadOnlyList<string> Report, Dictionary<string, double> Checks);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 
@@ -7,18 +8,15 @@ public sealed class CrowdTests : ServerTest
 {
     private const int OpenFiles = 800;
     private const int Silent = 1_000;
+    private const int Games = 200;
 
     private static readonly HttpClient _Http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Player.Patience };
 
     [Fact]
     public async Task MoreSilentConnectionsThanTheServerMayOpenNeitherKillItNorLockPlayersOut()
     {
-        // The open-file limit of another process is set with a tool that only Linux has.
-        if (!OperatingSystem.IsLinux())
+        if (await StartWithFewFiles() is not { } server)
             return;
-
-        Configure(ServerSettings.Unguarded);
-        var server = Own(await ServerProcess.Start(DataFolder, OpenFiles));
         var (ada, bob) = (await SignUp("ada", server.Address), await SignUp("bob", server.Address));
         var mailbox = $"{await ada.Host(bob)}/Player2/Rcv";
         var seen = bob.Watch(mailbox);
@@ -50,6 +48,45 @@ public sealed class CrowdTests : ServerTest
     }
 
     [Fact]
+    public async Task EveryGamesCheckIsAnsweredWhileRealtimeConnectionsTakeNearlyAllOpenFiles()
+    {
+        if (await StartWithFewFiles() is not { } server)
+            return;
+        var games = new List<Player>();
+        for (var i = 0; i < Games; i++)
+            games.Add(await SignUp($"game{i}", server.Address));
+
+        // Each game holds the realtime connections that one player may have, which leaves few files for plain requests. They
+        // come from households of a few games each, as no address may hold them all.
+        var hubs = new List<RawHub>();
+        foreach (var (game, i) in games.Take(Games / 2).Select((game, i) => (game, i)))
+        {
+            for (var session = 0; session < 4; session++)
+            {
+                var token = await game.Cloud.Auth.GetIdToken();
+                hubs.Add(Own(await RawHub.Open(server.Address, token, $"s{session}", from: $"127.0.5.{(i / 4) + 1}")));
+            }
+        }
+
+        // As often as a game checks while it is not yet sure of its connection, on the game's own client, each at its own time.
+        var failed = 0;
+        await Task.WhenAll(games.Select(async (game, i) =>
+        {
+            await Task.Delay(TimeSpan.FromSeconds(1) * i / Games);
+            for (var round = 0; round < 12; round++)
+            {
+                if ((await game.Get(Routes.Reachability)).Body != Routes.ReachabilityAnswer)
+                    Interlocked.Increment(ref failed);
+                await Task.Delay(TimeSpan.FromSeconds(1));
+            }
+        }));
+
+        Assert.Equal(0, failed);
+        Assert.All(hubs, hub => Assert.False(hub.IsClosed));
+        Assert.False(server.HasExited);
+    }
+
+    [Fact]
     public async Task APlayerOverTheRealtimeCapGetsInOnceThereIsRoom()
     {
         await StartServer(ServerSettings.Unguarded with { MaxRealtimeConnections = 2 });
@@ -65,6 +102,20 @@ public sealed class CrowdTests : ServerTest
         Assert.Single(Log, line => line.Contains("refused"));
     }
 
+    [Fact]
+    public async Task TheLastRefusalsOfAFloodAreLoggedOnceItIsOver()
+    {
+        var lines = new ConcurrentQueue<string>();
+        var limits = ConnectionLimits.Of(new ServerSettings(), OpenFiles);
+        using var crowding = new Crowding(limits, lines.Enqueue, quiet: TimeSpan.FromMilliseconds(200));
+        for (var i = 0; i < 5; i++)
+            crowding.Refuse(i < 4 ? "plain" : "realtime");
+
+        Assert.Single(lines);
+        await Until(() => lines.Count == 2);
+        Assert.Contains("4 since the last such line, the latest realtime", lines.Last());
+    }
+
     [Theory]
     [InlineData(20_000, 0, 0, false)]
     [InlineData(800, 0, 0, false)]
@@ -78,14 +129,26 @@ public sealed class CrowdTests : ServerTest
         var settings = new ServerSettings { MaxConnections = plain, MaxRealtimeConnections = realtime };
         var caps = ConnectionLimits.Of(settings, openFiles);
 
-        Assert.InRange(caps.Plain + caps.Realtime + Crowding.Slack, 2, Math.Max(openFiles - ConnectionLimits.Reserve, 16));
+        // Plain connections may take whatever files realtime ones leave them, and realtime ones always leave some.
+        Assert.Equal(Math.Max(openFiles - ConnectionLimits.Reserve, 16), caps.Files);
+        Assert.InRange(caps.Plain, 1, caps.Files);
+        Assert.InRange(caps.Realtime + Crowding.Slack, 2, caps.Files - Math.Min(ConnectionLimits.PlainShare, caps.Files / 4));
         Assert.Equal(isWarned, caps.Warning is not null);
         if (plain is > 0 and < 100)
             Assert.Equal((plain, realtime), (caps.Plain, caps.Realtime));
 
         // The benchmark's players, a hostile client's writers beside them, and some plain requests at once.
         if (openFiles == 20_000)
-            Assert.True(caps.Realtime >= 19_640 && caps.Plain >= 32, $"{caps}");
+            Assert.True(caps.Realtime >= 19_640 && caps.Plain == caps.Files, $"{caps}");
+    }
+
+    /// <summary>A server process with few open files, or none where their limit cannot be set: with a tool that only Linux has.</summary>
+    private async Task<ServerProcess?> StartWithFewFiles()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        Configure(ServerSettings.Unguarded);
+        return Own(await ServerProcess.Start(DataFolder, OpenFiles));
     }
 
     /// <summary>As many connections as it takes, in a bounded time, none of which ever sends a byte.</summary>

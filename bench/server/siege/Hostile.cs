@@ -48,8 +48,12 @@ internal static class Hostile
         using (lobby)
         {
             var (began, pingsBefore, refusedBefore) = (Stopwatch.GetTimestamp(), lobby.Pings, lobby.RefusedPings);
-            var idle = new IdleConnections();
-            var besieging = Besiege(server, idle, ending.Token);
+            var idle = new IdleConnections(2_000, [], halfSendHalfALine: true);
+            var crowd = new Crowd(
+                new IdleConnections(1_000, Addresses(10, 20), halfSendHalfALine: false),
+                new TrickledBodies(Addresses(11, 52), 18 * 1024, TrickledBodies.LargestTaken),
+                new TrickledBodies(Addresses(12, 60), 1, TrickledBodies.LargestTaken));
+            var besieging = Besiege(server, idle, crowd, ending.Token);
             var crowding = PasswordCrowd.Besiege(server, ending.Token);
             var attacking = realtime.Besiege(ending.Token);
             await Task.Delay(Timeout.Infinite, ending.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
@@ -75,20 +79,31 @@ internal static class Hostile
             Benchmark.Print("siege.newcomers_unanswered", passwords.NewcomersUnanswered);
             Benchmark.Print("siege.newcomer_slowest_ms", passwords.SlowestNewcomerMs);
             realtime.Print(seconds);
+            Benchmark.Print("siege.silent_crowd_held", crowd.Silent.MostHeld);
+            Benchmark.Print("siege.silent_crowd_opened", crowd.Silent.Opened);
+            Benchmark.Print("siege.fast_trickles_opened", crowd.Fast.Opened);
+            Benchmark.Print("siege.fast_trickles_completed", crowd.Fast.Completed);
+            Benchmark.Print("siege.slow_trickles_opened", crowd.Slow.Opened);
         }
 
         return 0;
     }
 
-    /// <summary>The burst lands in the first measured round. Then come the idle connections, until the siege ends.</summary>
-    private static async Task<BurstOutcome> Besiege(Uri server, IdleConnections idle, CancellationToken ending)
+    /// <summary>
+    /// The burst lands in the first measured round. Then come the idle connections and the crowd from other addresses, until the
+    /// siege ends.
+    /// </summary>
+    private static async Task<BurstOutcome> Besiege(Uri server, IdleConnections idle, Crowd crowd, CancellationToken ending)
     {
         try
         {
             await Task.Delay(Load.WarmUpRounds * Load.Round + Load.Round / 4, ending);
             var burst = SignUps.Burst(server, ending);
             await Task.Delay(_BurstHead, ending);
-            await idle.Hold(new IPEndPoint(IPAddress.Parse(server.Host), server.Port), ending);
+            var address = new IPEndPoint(IPAddress.Parse(server.Host), server.Port);
+            await Task.WhenAll(
+                idle.Hold(address, ending), crowd.Silent.Hold(address, ending), crowd.Fast.Run(address, ending),
+                crowd.Slow.Run(address, ending));
             return await burst;
         }
         catch (OperationCanceledException)
@@ -96,6 +111,10 @@ internal static class Hostile
             return default;
         }
     }
+
+    /// <summary>Addresses of their own for a part of the crowd, apart from the players' households.</summary>
+    private static IPAddress[] Addresses(int block, int count) =>
+        [.. Enumerable.Range(1, count).Select(host => new IPAddress([127, 0, (byte)block, (byte)host]))];
 
     /// <summary>The cue starts the siege. The end of the input, when the benchmark is over or gone, ends it.</summary>
     private static async Task HearBenchmark(TaskCompletionSource cued, CancellationTokenSource ending)
@@ -109,3 +128,6 @@ internal static class Hostile
         await ending.CancelAsync();
     }
 }
+
+/// <summary>A thousand silent connections, and bodies trickled at 18 KiB a second and at a byte a second.</summary>
+internal sealed record Crowd(IdleConnections Silent, TrickledBodies Fast, TrickledBodies Slow);

@@ -4,12 +4,12 @@ using System.Net.Sockets;
 namespace Marivolt.Bench;
 
 /// <summary>
-/// Connections that are opened and then left idle, half of them after half a request line. Whichever the server closes or
-/// refuses is opened again, so that whatever cap the server has on connections stays reached.
+/// Connections that are opened and then left idle, half of them after half a request line where so asked, from this machine's
+/// address or spread over others. Whichever the server closes or refuses is opened again, so that whatever cap the server has
+/// on connections stays reached.
 /// </summary>
-internal sealed class IdleConnections
+internal sealed class IdleConnections(int bound, IReadOnlyList<IPAddress> from, bool halfSendHalfALine)
 {
-    private const int Bound = 2_000;
     private const int OpensPerTick = 20;
     private const int MaxOpens = 500_000;
 
@@ -40,10 +40,11 @@ internal sealed class IdleConnections
             while (await timer.WaitForNextTickAsync(ending))
             {
                 holding.RemoveAll(connection => connection.IsCompleted);
-                for (var i = 0; i < OpensPerTick && Volatile.Read(ref _Outstanding) < Bound && Opened < MaxOpens; i++)
+                for (var i = 0; i < OpensPerTick && Volatile.Read(ref _Outstanding) < bound && Opened < MaxOpens; i++)
                 {
                     Interlocked.Increment(ref _Outstanding);
-                    holding.Add(HoldOne(server, sendsHalf: Interlocked.Increment(ref _Opened) % 2 == 0, ending));
+                    var number = Interlocked.Increment(ref _Opened);
+                    holding.Add(HoldOne(server, halfSendHalfALine && number % 2 == 0, number, ending));
                 }
             }
         }
@@ -54,9 +55,11 @@ internal sealed class IdleConnections
         await Task.WhenAll(holding);
     }
 
-    private async Task HoldOne(IPEndPoint server, bool sendsHalf, CancellationToken ending)
+    private async Task HoldOne(IPEndPoint server, bool sendsHalf, int number, CancellationToken ending)
     {
-        using var socket = new Socket(server.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        using var socket = from.Count == 0
+            ? new Socket(server.AddressFamily, SocketType.Stream, ProtocolType.Tcp)
+            : Households.BoundSocket(from[number % from.Count]);
         var isHeld = false;
         try
         {

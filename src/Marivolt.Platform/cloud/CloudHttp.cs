@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Text;
 using Marivolt.Protocol;
 
@@ -8,15 +9,9 @@ internal sealed class CloudHttp(Uri server, Task serverReady) : ICloudHttp, IDis
 {
     private readonly Task _Ready = serverReady.WaitAsync(TimeSpan.FromSeconds(5));
 
-    // The server closes a connection that has been idle for 5 s. Letting go sooner means never sending on one being closed.
-    private readonly HttpClient _Client = new(new SocketsHttpHandler
+    private readonly HttpClient _Client = new(CloudConnections.Handler(server))
     {
-        UseProxy = !server.IsLoopback,
-        UseCookies = false,
-        PooledConnectionIdleTimeout = TimeSpan.FromSeconds(2),
-    })
-    {
-        Timeout = TimeSpan.FromSeconds(10),
+        Timeout = CloudConnections.Timeout,
         MaxResponseContentBufferSize = 1 << 20,
     };
 
@@ -42,8 +37,7 @@ internal sealed class CloudHttp(Uri server, Task serverReady) : ICloudHttp, IDis
         await _Ready.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         try
         {
-            using var request =
-                new HttpRequestMessage(content is null ? HttpMethod.Get : HttpMethod.Post, url) { Content = content };
+            using var request = CloudConnections.Request(content is null ? HttpMethod.Get : HttpMethod.Post, url, content);
             if (idToken != "")
                 request.Headers.Authorization = new(Routes.TokenScheme, idToken);
 
@@ -52,8 +46,9 @@ internal sealed class CloudHttp(Uri server, Task serverReady) : ICloudHttp, IDis
             return new WebReply(
                 status, await response.Content.ReadAsStringAsync(), response.IsSuccessStatusCode ? "" : $"HTTP {status}");
         }
-        catch (Exception error) when (error is HttpRequestException or OperationCanceledException or InvalidOperationException
-            or FormatException or NotSupportedException)
+        // A connection that the server closes the moment it was opened can surface as a bare socket error.
+        catch (Exception error) when (error is HttpRequestException or SocketException or OperationCanceledException
+            or InvalidOperationException or FormatException or NotSupportedException)
         {
             return new WebReply(0, "", error.Message);
         }

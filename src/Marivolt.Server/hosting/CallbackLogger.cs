@@ -2,11 +2,8 @@ using Microsoft.Extensions.Logging;
 
 namespace Marivolt.Server;
 
-/// <summary>
-/// Hands the web framework's warnings and errors to the host's log, except its line for each connection over the cap, which
-/// the <see cref="Crowding"/> sums up.
-/// </summary>
-internal sealed class CallbackLogger(Action<string> log, Crowding crowding) : ILoggerProvider, ILogger
+/// <summary>Hands the web framework's warnings and errors to the host's log.</summary>
+internal sealed class CallbackLogger(Action<string> log) : ILoggerProvider, ILogger
 {
     public ILogger CreateLogger(string categoryName) => this;
 
@@ -15,13 +12,8 @@ internal sealed class CallbackLogger(Action<string> log, Crowding crowding) : IL
     public bool IsEnabled(LogLevel logLevel) => true;
 
     public void Log<TState>(
-        LogLevel level, EventId id, TState state, Exception? error, Func<TState, Exception?, string> format)
-    {
-        if (id.Name == "ConnectionRejected")
-            crowding.Refuse("plain");
-        else
-            log($"{level}: {format(state, error)} {error}".TrimEnd());
-    }
+        LogLevel level, EventId id, TState state, Exception? error, Func<TState, Exception?, string> format) =>
+        log($"{level}: {format(state, error)} {error}".TrimEnd());
 
     public void Dispose()
     {

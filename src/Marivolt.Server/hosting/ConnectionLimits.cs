@@ -4,9 +4,11 @@ namespace Marivolt.Server;
 
 /// <summary>
 /// How many connections the server takes at once. Every connection is an open file, and a process that runs out of open
-/// files fails wherever it happens to need one next, in the runtime too: so the caps stay below the process's limit.
+/// files fails wherever it happens to need one next, in the runtime too: so all connections together stay below the process's
+/// limit. Plain and realtime connections share those <see cref="Files"/>: realtime ones may take all but a few, and plain
+/// ones whatever the realtime ones leave, up to their own cap.
 /// </summary>
-internal sealed record ConnectionLimits(int Plain, int Realtime, string? Warning = null)
+internal sealed record ConnectionLimits(int Files, int Plain, int Realtime, string? Warning = null)
 {
     /// <summary>
     /// What a running server holds open besides its connections: about 220 files, nearly all of them the runtime's own
@@ -17,8 +19,8 @@ internal sealed record ConnectionLimits(int Plain, int Realtime, string? Warning
     public const int Reserve = 288;
 
     /// <summary>
-    /// Plain requests are short, and the game lets go of an idle connection after two seconds, so a few dozen serve many
-    /// players. Upgraded connections, one for each player online, take the rest.
+    /// The files that realtime connections always leave to plain ones. Plain requests are short and the game closes each
+    /// connection after its answer, so a few dozen at once serve many thousands of players.
     /// </summary>
     public const int PlainShare = 48;
 
@@ -34,9 +36,8 @@ internal sealed record ConnectionLimits(int Plain, int Realtime, string? Warning
     public static ConnectionLimits Of(ServerSettings settings, long openFileLimit)
     {
         var room = (int)Math.Clamp(openFileLimit - Reserve, Smallest, int.MaxValue / 2);
-        var plain = Math.Clamp(
-            settings.MaxConnections is > 0 and var set ? set : Math.Min(PlainShare, room / 4), 1, room - Crowding.Slack - 1);
-        var most = room - plain - Crowding.Slack;
+        var plain = Math.Clamp(settings.MaxConnections is > 0 and var set ? set : room, 1, room);
+        var most = room - Math.Min(PlainShare, room / 4) - Crowding.Slack;
         var realtime = Math.Clamp(settings.MaxRealtimeConnections is > 0 and var wanted ? wanted : most, 1, most);
         var isCut = plain < settings.MaxConnections || realtime < settings.MaxRealtimeConnections;
         var warning = (openFileLimit < Lowest, isCut) switch
@@ -46,10 +47,13 @@ internal sealed record ConnectionLimits(int Plain, int Realtime, string? Warning
                 + "fewer than the settings ask for.",
             _ => null,
         };
-        return new ConnectionLimits(plain, realtime, warning);
+        return new ConnectionLimits(room, plain, realtime, warning);
     }
 
-    /// <summary>The soft limit of this process, which is what it may use. Unknown, as on Windows, counts as none.</summary>
+    /// <summary>
+    /// The soft limit of this process, which is what it may use. The runtime raises it to the hard limit as it starts, so by
+    /// then the two are the same. Unknown, as on Windows, counts as none.
+    /// </summary>
     public static long OpenFileLimit()
     {
         if (OperatingSystem.IsWindows())

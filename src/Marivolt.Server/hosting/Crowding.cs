@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Marivolt.Server;
@@ -9,7 +10,7 @@ namespace Marivolt.Server;
 /// cheaply what is over a cap, and says so in the log now and then rather than once for each, so that a crowd that is being
 /// refused does not fill the log as well.
 /// </summary>
-internal sealed class Crowding
+internal sealed class Crowding : IDisposable
 {
     /// <summary>
     /// The web server's own cap on upgraded connections stands this far above ours, because it lets go of a connection a
@@ -19,41 +20,60 @@ internal sealed class Crowding
 
     private const int BodyBytesPerSecond = 16 * 1024;
 
+    /// <summary>Where Linux caps it by default.</summary>
+    private const int Backlog = 4096;
+
     /// <summary>
-    /// Also the time in which a new connection must begin its request. The game's own client lets go of an idle connection
-    /// sooner, so that it never sends on one that is being closed.
+    /// Also the time in which a new connection must begin its request. The game's own client closes each connection after its
+    /// answer, so that it never sends on one that is being closed.
     /// </summary>
     public static readonly TimeSpan IdleTimeout = TimeSpan.FromSeconds(5);
 
     private static readonly TimeSpan _Quiet = TimeSpan.FromMinutes(1);
 
     private readonly Action<string> _Log;
-    private readonly IdleConnections _Idle;
+    private readonly TimeSpan _QuietTime;
+    private readonly PlainConnections _Plain;
     private readonly Lock _Gate = new();
+    private readonly Timer _Summary;
     private long _Refused;
     private long _LastLine = long.MinValue;
+    private string _Latest = "";
+    private bool _IsSummaryDue;
 
     public Crowding(ServerSettings settings, Action<string> log)
+        : this(ConnectionLimits.Of(settings, ConnectionLimits.OpenFileLimit()), log, _Quiet)
     {
-        _Log = log;
-        Limits = ConnectionLimits.Of(settings, ConnectionLimits.OpenFileLimit());
-        _Idle = new IdleConnections(Limits.Plain);
+    }
+
+    /// <param name="quiet">The least time between two lines on refusals.</param>
+    public Crowding(ConnectionLimits limits, Action<string> log, TimeSpan quiet)
+    {
+        (Limits, _Log, _QuietTime) = (limits, log, quiet);
+        _Plain = new PlainConnections(limits, () => Refuse("plain"));
+        _Summary = new Timer(_ => Summarise());
     }
 
     public ConnectionLimits Limits { get; }
 
     public void Configure(KestrelServerOptions kestrel)
     {
-        kestrel.Limits.MaxConcurrentConnections = Limits.Plain;
+        // Ours decides, with room made first: the web server's own cap would refuse a connection before that.
+        kestrel.Limits.MaxConcurrentConnections = null;
         kestrel.Limits.MaxConcurrentUpgradedConnections = Limits.Realtime + Slack;
         kestrel.Limits.KeepAliveTimeout = IdleTimeout;
         kestrel.Limits.RequestHeadersTimeout = IdleTimeout;
 
-        // A request under way is never closed to make room, so one whose body trickles in must not take long: the game's
-        // bodies are a few KiB, and arrive within the grace period on any network.
+        // The game's bodies are a few KiB, and arrive within the grace period on any network.
         kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(BodyBytesPerSecond, IdleTimeout);
-        kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => _Idle.Hold(connection, next)));
+        kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => _Plain.Hold(connection, next)));
     }
+
+    /// <summary>
+    /// Connections that wait to be taken. A crowd that is closed to make room comes back at once, thousands of times a second,
+    /// and a short queue would then drop a player's connection, whose client tries again only a second later.
+    /// </summary>
+    public void Configure(SocketTransportOptions sockets) => sockets.Backlog = Backlog;
 
     /// <summary>After the line that names the address, which whoever started the server may wait for.</summary>
     public void Started()
@@ -63,23 +83,47 @@ internal sealed class Crowding
     }
 
     /// <summary>Goes before every other step of a request.</summary>
-    public void Use(IApplicationBuilder app) => app.Use((http, next) => _Idle.Serve(http, () =>
+    public void Use(IApplicationBuilder app) => app.Use((http, next) => _Plain.Serve(http, () =>
         http.Request.Path.StartsWithSegments(Routes.Realtime) ? Admit(http, () => next(http)) : next(http)));
 
-    /// <summary>A connection was turned away, by us or by the web server.</summary>
+    /// <summary>
+    /// A connection was turned away. The first of a while is logged at once; those that follow it in the quiet time are summed
+    /// up at its end, so that the last of a flood is logged too.
+    /// </summary>
     public void Refuse(string kind)
     {
-        Interlocked.Increment(ref _Refused);
         var now = Environment.TickCount64;
         lock (_Gate)
         {
-            if (_LastLine != long.MinValue && now - _LastLine < (long)_Quiet.TotalMilliseconds)
+            (_Refused, _Latest) = (_Refused + 1, kind);
+            var quietFor = _LastLine == long.MinValue ? 0 : (long)_QuietTime.TotalMilliseconds - (now - _LastLine);
+            if (quietFor > 0)
+            {
+                if (!_IsSummaryDue)
+                    (_IsSummaryDue, _) = (true, _Summary.Change(quietFor, Timeout.Infinite));
                 return;
-            _LastLine = now;
+            }
         }
 
-        _Log($"Connections are being refused: {Interlocked.Exchange(ref _Refused, 0)} since the last such line, the latest "
-            + $"{kind}. The caps are {Limits.Plain} plain and {Limits.Realtime} realtime connections.");
+        Summarise();
+    }
+
+    public void Dispose() => _Summary.Dispose();
+
+    private void Summarise()
+    {
+        string line;
+        lock (_Gate)
+        {
+            _IsSummaryDue = false;
+            if (_Refused == 0)
+                return;
+            line = $"Connections are being refused: {_Refused} since the last such line, the latest {_Latest}. The server "
+                + $"takes {Limits.Files} connections, of which at most {Limits.Plain} plain and {Limits.Realtime} realtime.";
+            (_Refused, _LastLine) = (0, Environment.TickCount64);
+        }
+
+        _Log(line);
     }
 
     private static Task Admit(HttpContext http, Func<Task> next) =>

@@ -13,8 +13,6 @@ namespace Marivolt.Server;
 /// <summary>A running back end. It leaves the console and the signals to whoever started it.</summary>
 public sealed class GameServer : IAsyncDisposable
 {
-    private const int MaxRequestBytes = 256 * 1024;
-
     private readonly WebApplication _App;
     private int _IsStopped;
 
@@ -61,6 +59,7 @@ public sealed class GameServer : IAsyncDisposable
     public ValueTask DisposeAsync() => Interlocked.Exchange(ref _IsStopped, 1) == 1 ? default : new(Task.Run(async () =>
     {
         await _App.StopAsync();
+        _App.Services.GetRequiredService<Crowding>().Dispose();
         await _App.DisposeAsync();
     }));
 
@@ -69,16 +68,19 @@ public sealed class GameServer : IAsyncDisposable
         var configuration = new Configuration(options);
         var crowding = new Crowding(configuration.Settings, options.Log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseSockets(sockets => sockets.MaxReadBufferSize = MaxUnreadBytes);
-        builder.WebHost.UseKestrelCore().UseUrls(options.Urls).ConfigureKestrel(kestrel =>
+        builder.WebHost.UseKestrelCore().UseSockets(sockets =>
+        {
+            sockets.MaxReadBufferSize = MaxUnreadBytes;
+            crowding.Configure(sockets);
+        }).UseUrls(options.Urls).ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = MaxRequestBytes;
+            kestrel.Limits.MaxRequestBodySize = PlainConnections.MaxBodyBytes;
             crowding.Configure(kestrel);
         });
 
         // A failed start reaches the caller as an exception, so the host need not log it as well.
-        builder.Logging.AddProvider(new CallbackLogger(options.Log, crowding)).SetMinimumLevel(LogLevel.Warning)
+        builder.Logging.AddProvider(new CallbackLogger(options.Log)).SetMinimumLevel(LogLevel.Warning)
             .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
 
         builder.Services.AddRoutingCore().AddSignalR(hub =>

@@ -1,0 +1,91 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net.Sockets;
+using Marivolt.Protocol;
+
+namespace Marivolt.Bench;
+
+/// <summary>
+/// Every player's connection check, as the game makes it: every 4 s, and every second while the last one failed, each on a
+/// connection of its own. A check fails when it gets no answer within the game's time, or not the server's. They run in a
+/// process of their own, so that what they allocate does not stop the players' shots; it starts on its cue and reports when
+/// its input ends.
+/// </summary>
+internal sealed class Checks(Households households, int matches)
+{
+    public const string Role = "--checks";
+    public const string Cue = "begin";
+
+    /// <summary>The process's whole work: checks from the first cue to the end of its input.</summary>
+    public static async Task<int> Host(Uri server, int matches)
+    {
+        using var households = new Households(server, matches);
+        var checks = new Checks(households, matches);
+        using var ending = new CancellationTokenSource();
+        while (Console.In.ReadLine() is { } line && line != Cue)
+        {
+        }
+
+        var checking = checks.Run(ending.Token);
+        while (Console.In.ReadLine() is not null)
+        {
+        }
+
+        await ending.CancelAsync();
+        await checking;
+        Benchmark.Print("checks", checks._Delays.Count + checks.Failed);
+        Benchmark.Print("failed", checks.Failed);
+        Benchmark.Print("p99_ms", Benchmark.Percentile(checks._Delays, 0.99));
+        return 0;
+    }
+
+    private static readonly TimeSpan _WhileVerified = TimeSpan.FromSeconds(4);
+    private static readonly TimeSpan _Otherwise = TimeSpan.FromSeconds(1);
+
+    private readonly ConcurrentQueue<double> _Delays = [];
+    private int _Failed;
+
+    private int Failed => Volatile.Read(ref _Failed);
+
+    /// <summary>Until the end, spread evenly over the time between two checks.</summary>
+    private Task Run(CancellationToken ending) =>
+        Task.WhenAll(Enumerable.Range(0, 2 * matches).Select(player => Task.Run(() => Check(player, ending))));
+
+    private async Task Check(int player, CancellationToken ending)
+    {
+        var http = households.Of(player / 2);
+        try
+        {
+            await Task.Delay(_WhileVerified * player / (2 * matches), ending);
+            while (!ending.IsCancellationRequested)
+            {
+                var start = Stopwatch.GetTimestamp();
+                var isAnswered = await IsAnswered(http, ending);
+                if (ending.IsCancellationRequested)
+                    return;
+                if (isAnswered)
+                    _Delays.Enqueue(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                else
+                    Interlocked.Increment(ref _Failed);
+                await Task.Delay(isAnswered ? _WhileVerified : _Otherwise, ending);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private static async Task<bool> IsAnswered(HttpClient http, CancellationToken ending)
+    {
+        try
+        {
+            using var request = CloudConnections.Request(HttpMethod.Get, Routes.Reachability);
+            using var response = await http.SendAsync(request, ending);
+            return response.IsSuccessStatusCode && await response.Content.ReadAsStringAsync(ending) == Routes.ReachabilityAnswer;
+        }
+        catch (Exception error) when (error is HttpRequestException or SocketException or OperationCanceledException)
+        {
+            return false;
+        }
+    }
+}
