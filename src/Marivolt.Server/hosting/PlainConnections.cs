@@ -109,20 +109,26 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
                 http.Response.Headers.Connection = "close";
             return Task.CompletedTask;
         });
-        try
-        {
-            if (await ReadBody(http, slot))
-                await next();
-        }
-        finally
+
+        // Only once the answer is out may its connection be closed to make room: closed sooner, the answer would be lost with
+        // it. One that closes after its answer is never made to wait again, and ends by itself a moment later.
+        http.Response.OnCompleted(() =>
         {
             lock (_Gate)
             {
-                if (!slot.IsUpgraded && !slot.IsGone)
+                if (!slot.IsUpgraded && !slot.IsGone && !IsClosing(http))
                     slot.Address.Rest(slot, isAnswered: true);
             }
-        }
+
+            return Task.CompletedTask;
+        });
+        if (await ReadBody(http, slot))
+            await next();
     }
+
+    private static bool IsClosing(HttpContext http) =>
+        http.Request.Headers.Connection.Contains("close", StringComparer.OrdinalIgnoreCase)
+        || http.Response.Headers.Connection.Contains("close", StringComparer.OrdinalIgnoreCase);
 
     private async Task<bool> ReadBody(HttpContext http, Slot slot)
     {
