@@ -6,10 +6,6 @@ namespace Marivolt.Desktop;
 
 internal sealed unsafe partial class DesktopHost
 {
-    private const ulong EchoNanoseconds = 30_000_000;
-
-    private ulong _LastRelease;
-
     private void ReadEvents(int waitMilliseconds)
     {
         SDL_Event next;
@@ -43,7 +39,8 @@ internal sealed unsafe partial class DesktopHost
                 Input.MovePointer(null);
                 break;
             case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button == SDLButton.SDL_BUTTON_LEFT:
-                OnLeftButton(e.button);
+                Input.MovePointer(_Window.ToStage(e.button.x, e.button.y));
+                Input.SetButton(e.button.down);
                 break;
             case SDL_EVENT_MOUSE_WHEEL:
                 Input.Scroll(e.wheel.y);
@@ -63,17 +60,6 @@ internal sealed unsafe partial class DesktopHost
                 Input.ComposeText(e.edit.GetText() ?? "");
                 break;
         }
-    }
-
-    // Under an X11 window manager that replays clicks, a very short one arrives twice. No finger is back that soon.
-    private void OnLeftButton(SDL_MouseButtonEvent button)
-    {
-        if (!button.down)
-            _LastRelease = button.timestamp;
-        else if (button.timestamp - _LastRelease < EchoNanoseconds)
-            return;
-        Input.MovePointer(_Window.ToStage(button.x, button.y));
-        Input.SetButton(button.down);
     }
 
     private static Key? EditingKey(SDL_Keycode code) => code switch

@@ -34,6 +34,11 @@ internal sealed unsafe class GameWindow : IDisposable
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null)
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
 
+        // With XInput2, SDL on X11 hears each button twice, and merges the two only while the button is held. The second
+        // report of a short click, late whenever the window manager is, then comes as a click of its own, and a switch
+        // flips back. The core events alone carry the left button, the wheel and, emulated by the server, a touch.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
+
         // Without a display SDL falls back on a driver that shows nothing.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev")
             throw new LaunchException("There is no display to open a window on.");

@@ -25,6 +25,20 @@ public sealed class DebugConsoleTests
     }
 
     [Fact]
+    public void SevenTapsThatArriveTogetherCountSeven()
+    {
+        using var game = TestGame.Start().Click("SettingsButton").Click("MusicToggle");
+        game.Host.Input.MovePointer(game.Find<Block>("VersionButton").WorldBounds.Center);
+        for (var tap = 0; tap < 7; tap++)
+        {
+            game.Host.Input.SetButton(true);
+            game.Host.Input.SetButton(false);
+        }
+
+        Assert.True(game.Advance(1).Shows("AccessPanel"));
+    }
+
+    [Fact]
     public void TheOptionsWork()
     {
         using var game = WithAccess();

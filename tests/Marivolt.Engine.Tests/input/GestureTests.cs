@@ -64,6 +64,22 @@ public sealed class GestureTests
     }
 
     [Fact]
+    public void EveryClickThatArrivesInOneFrameCounts()
+    {
+        using var run = new BareRun();
+        run.Add(NewButton("button"));
+        run.Host.Input.MovePointer(_Middle);
+        for (var tap = 0; tap < 7; tap++)
+        {
+            run.Host.Input.SetButton(true);
+            run.Host.Input.SetButton(false);
+        }
+
+        run.Host.Advance(1);
+        Assert.Equal(7, _Clicked.Count);
+    }
+
+    [Fact]
     public void AModalLayerKeepsAllInputFromTheGameEvenTheClickThatClosesIt()
     {
         using var run = new BareRun();
