@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 using System.Text;
 using Marivolt.Protocol;
 using Marivolt.Testing;
@@ -55,7 +56,7 @@ internal sealed class PasswordCrowd
                 .Select(_ => SignInAgainAndAgain(http, accounts[number], ending)));
             await Task.WhenAll(loops.Append(Newcomers(server, ending)));
         }
-        catch (Exception error) when (error is HttpRequestException or OperationCanceledException)
+        catch (Exception error) when (error is HttpRequestException or SocketException or OperationCanceledException)
         {
         }
         finally
@@ -111,9 +112,13 @@ internal sealed class PasswordCrowd
         return answer.IsSuccessStatusCode;
     }
 
-    /// <summary>A failed connection, or no answer in time; the end of the siege is none.</summary>
+    /// <summary>
+    /// A failed connection, or no answer in time; the end of the siege is none. A connection that the server closes as it
+    /// opens fails with a bare socket error, which the client does not wrap.
+    /// </summary>
     private static bool IsUnanswered(Exception error, CancellationToken ending) =>
-        error is HttpRequestException || (error is TaskCanceledException && !ending.IsCancellationRequested);
+        error is HttpRequestException or SocketException
+        || (error is TaskCanceledException && !ending.IsCancellationRequested);
 
     private static Task<HttpResponseMessage> Send(
         HttpClient http, string path, Credentials credentials, CancellationToken ending) =>

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Text;
 using Marivolt.Protocol;
 using Marivolt.Server;
@@ -34,7 +35,7 @@ internal static class SignUps
                 using var response = await Send(http, $"burst{number}@siege.example", ending);
                 return response.IsSuccessStatusCode ? new BurstOutcome(1, 0, 0) : new BurstOutcome(0, 1, 0);
             }
-            catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
+            catch (Exception error) when (error is HttpRequestException or SocketException or TaskCanceledException)
             {
                 return new BurstOutcome(0, 0, 1);
             }
