@@ -36,6 +36,8 @@ internal sealed class Checks(Households households, int matches)
         Benchmark.Print("checks", checks._Delays.Count + checks.Failed);
         Benchmark.Print("failed", checks.Failed);
         Benchmark.Print("p99_ms", Benchmark.Percentile(checks._Delays, 0.99));
+        foreach (var (kind, count) in checks._Failures.OrderByDescending(failure => failure.Value))
+            Console.Error.WriteLine($"Checks failed with {kind}: {count}");
         return 0;
     }
 
@@ -43,6 +45,7 @@ internal sealed class Checks(Households households, int matches)
     private static readonly TimeSpan _Otherwise = TimeSpan.FromSeconds(1);
 
     private readonly ConcurrentQueue<double> _Delays = [];
+    private readonly ConcurrentDictionary<string, int> _Failures = [];
     private int _Failed;
 
     private int Failed => Volatile.Read(ref _Failed);
@@ -60,14 +63,14 @@ internal sealed class Checks(Households households, int matches)
             while (!ending.IsCancellationRequested)
             {
                 var start = Stopwatch.GetTimestamp();
-                var isAnswered = await IsAnswered(http, ending);
+                var failure = await Failure(http, ending);
                 if (ending.IsCancellationRequested)
                     return;
-                if (isAnswered)
+                if (failure is null)
                     _Delays.Enqueue(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 else
-                    Interlocked.Increment(ref _Failed);
-                await Task.Delay(isAnswered ? _WhileVerified : _Otherwise, ending);
+                    Count(failure);
+                await Task.Delay(failure is null ? _WhileVerified : _Otherwise, ending);
             }
         }
         catch (OperationCanceledException)
@@ -75,17 +78,34 @@ internal sealed class Checks(Households households, int matches)
         }
     }
 
-    private static async Task<bool> IsAnswered(HttpClient http, CancellationToken ending)
+    private void Count(string failure)
+    {
+        Interlocked.Increment(ref _Failed);
+        _Failures.AddOrUpdate(failure, 1, (_, count) => count + 1);
+    }
+
+    /// <summary>Why a check failed, or null when it was answered.</summary>
+    private static async Task<string?> Failure(HttpClient http, CancellationToken ending)
     {
         try
         {
             using var request = CloudConnections.Request(HttpMethod.Get, Routes.Reachability);
             using var response = await http.SendAsync(request, ending);
-            return response.IsSuccessStatusCode && await response.Content.ReadAsStringAsync(ending) == Routes.ReachabilityAnswer;
+            return !response.IsSuccessStatusCode ? $"status {(int)response.StatusCode}"
+                : await response.Content.ReadAsStringAsync(ending) == Routes.ReachabilityAnswer ? null : "another answer";
         }
-        catch (Exception error) when (error is HttpRequestException or SocketException or OperationCanceledException)
+        catch (HttpRequestException error)
         {
-            return false;
+            return $"{error.HttpRequestError}, {(error.InnerException as SocketException)?.SocketErrorCode}"
+                + $" {error.InnerException?.GetType().Name}";
+        }
+        catch (SocketException error)
+        {
+            return $"a bare socket error, {error.SocketErrorCode}";
+        }
+        catch (OperationCanceledException)
+        {
+            return ending.IsCancellationRequested ? "the end" : "no answer in time";
         }
     }
 }
