@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
@@ -22,6 +23,15 @@ internal sealed class Crowding : IDisposable
 
     /// <summary>Where Linux caps it by default.</summary>
     private const int Backlog = 4096;
+
+    private const int IpProtocolTcp = 6, TcpDeferAccept = 9;
+
+    /// <summary>
+    /// How long the system holds a new connection that has sent nothing before it hands it over. A crowd of connections that
+    /// say nothing then waits there, costing no open file, and cannot fill the queue of those waiting to be taken, while a
+    /// game's connection, which sends its request at once, is taken at once.
+    /// </summary>
+    private static readonly TimeSpan _SilentWait = TimeSpan.FromSeconds(3);
 
     /// <summary>
     /// Also the time in which a new connection must begin its request. The game's own client closes each connection after its
@@ -73,7 +83,17 @@ internal sealed class Crowding : IDisposable
     /// Connections that wait to be taken. A crowd that is closed to make room comes back at once, thousands of times a second,
     /// and a short queue would then drop a player's connection, whose client tries again only a second later.
     /// </summary>
-    public void Configure(SocketTransportOptions sockets) => sockets.Backlog = Backlog;
+    public void Configure(SocketTransportOptions sockets)
+    {
+        sockets.Backlog = Backlog;
+        sockets.CreateBoundListenSocket = endpoint =>
+        {
+            var socket = SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint);
+            if (OperatingSystem.IsLinux() && socket.ProtocolType == ProtocolType.Tcp)
+                socket.SetRawSocketOption(IpProtocolTcp, TcpDeferAccept, BitConverter.GetBytes((int)_SilentWait.TotalSeconds));
+            return socket;
+        };
+    }
 
     /// <summary>After the line that names the address, which whoever started the server may wait for.</summary>
     public void Started()
