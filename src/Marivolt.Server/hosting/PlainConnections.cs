@@ -207,7 +207,9 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
     /// A connection of the address that holds the most, if that is more than the newcomer's holds; else one of the newcomer's
     /// own. None when every one of them is at work.
     /// </summary>
-    private Slot? RoomFor(Address newcomer)
+    private Slot? RoomFor(Address newcomer) => RoomFor(newcomer, isFreshSpared: true) ?? RoomFor(newcomer, isFreshSpared: false);
+
+    private Slot? RoomFor(Address newcomer, bool isFreshSpared)
     {
         var lookedAt = 0;
         for (var count = _Most; count > newcomer.Count && lookedAt < MostLookedAt; count--)
@@ -216,14 +218,14 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
                 continue;
             foreach (var holder in holders)
             {
-                if (holder.Spare() is { } spare)
+                if (holder.Spare(isFreshSpared) is { } spare)
                     return spare;
                 if (++lookedAt == MostLookedAt)
                     break;
             }
         }
 
-        return newcomer.Spare();
+        return newcomer.Spare(isFreshSpared);
     }
 
     private void Count(Address address, int change)
@@ -262,6 +264,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         public void Rest(Slot slot, bool isAnswered)
         {
             Wake(slot);
+            slot.IsAnswered |= isAnswered;
             slot.Node = isAnswered ? _Idle.AddFirst(slot) : _Idle.AddLast(slot);
         }
 
@@ -280,14 +283,27 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
 
         /// <summary>
         /// The connection answered last, or else the one that has waited longest for its first request, or else the one that has
-        /// been sending its body longest.
+        /// been sending its body longest. One that has only just been taken is spared where asked: the system hands a game's
+        /// connection over with its request, which it is about to read.
         /// </summary>
-        public Slot? Spare() => _Idle.First?.Value ?? _Reading.First?.Value;
+        public Slot? Spare(bool isFreshSpared) =>
+            _Idle.First?.Value is { } idle && !(isFreshSpared && idle.IsFresh) ? idle : _Reading.First?.Value
+                ?? (isFreshSpared ? null : _Idle.First?.Value);
     }
 
     private sealed class Slot(ConnectionContext connection, Address address)
     {
+        /// <summary>Far longer than a request that was waiting when its connection was taken needs to be read.</summary>
+        private const long FreshMilliseconds = 100;
+
+        private readonly long _Taken = Environment.TickCount64;
+
         public ConnectionContext Connection => connection;
+
+        /// <summary>Taken a moment ago, and not yet answered.</summary>
+        public bool IsFresh => !IsAnswered && Environment.TickCount64 - _Taken < FreshMilliseconds;
+
+        public bool IsAnswered { get; set; }
         public Address Address => address;
         public LinkedListNode<Slot>? Node { get; set; }
         public bool IsUpgraded { get; set; }
