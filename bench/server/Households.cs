@@ -1,5 +1,5 @@
 using System.Net;
-using System.Net.Sockets;
+using Marivolt.Testing;
 
 namespace Marivolt.Bench;
 
@@ -11,9 +11,6 @@ namespace Marivolt.Bench;
 internal sealed class Households : IDisposable
 {
     public const int MatchesEach = 98;
-
-    private const int SolIp = 0;
-    private const int IpBindAddressNoPort = 24;
 
     private readonly HttpClient[] _Clients;
 
@@ -28,36 +25,11 @@ internal sealed class Households : IDisposable
     /// <summary>The address of a household, for whatever else must come from one of its own.</summary>
     public static IPAddress Address(int house) => new([127, 0, (byte)(house / 250), (byte)(2 + house % 250)]);
 
-    /// <summary>A socket bound to the address, which picks its port only as it connects, so that ports go by destination.</summary>
-    public static Socket BoundSocket(IPAddress from)
-    {
-        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        if (OperatingSystem.IsLinux())
-            socket.SetRawSocketOption(SolIp, IpBindAddressNoPort, BitConverter.GetBytes(1));
-        socket.Bind(new IPEndPoint(from, 0));
-        return socket;
-    }
-
     private static HttpClient Client(Uri server, int house)
     {
         // Like the game, which closes each connection after its answer, a household keeps none for its next request.
-        var handler = CloudConnections.Handler(server);
+        var handler = BoundHttp.BindTo(CloudConnections.Handler(server), Address(house));
         handler.PooledConnectionIdleTimeout = TimeSpan.Zero;
-        var from = Address(house);
-        handler.ConnectCallback = async (context, cancel) =>
-        {
-            var socket = BoundSocket(from);
-            try
-            {
-                await socket.ConnectAsync(context.DnsEndPoint, cancel);
-                return new NetworkStream(socket, ownsSocket: true);
-            }
-            catch
-            {
-                socket.Dispose();
-                throw;
-            }
-        };
         return new HttpClient(handler) { BaseAddress = server, Timeout = CloudConnections.Timeout };
     }
 }

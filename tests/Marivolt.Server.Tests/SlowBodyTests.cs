@@ -63,10 +63,9 @@ public sealed class SlowBodyTests : ServerTest
     /// <summary>A sign-in whose body comes at a byte a second, until the server closes it or the siege ends.</summary>
     private async Task Trickle(IPAddress from, CancellationToken ending)
     {
-        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        using var socket = BoundHttp.BoundSocket(from);
         try
         {
-            socket.Bind(new IPEndPoint(from, 0));
             await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, Server.Address.Port), ending);
             await socket.SendAsync(Encoding.ASCII.GetBytes(
                 $"POST {Routes.SignIn} HTTP/1.1\r\nHost: {Server.Address.Authority}\r\nContent-Type: application/json\r\n"

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Marivolt.Testing;
 
 namespace Marivolt.Bench;
 
@@ -59,7 +60,7 @@ internal sealed class IdleConnections(int bound, IReadOnlyList<IPAddress> from, 
     {
         using var socket = from.Count == 0
             ? new Socket(server.AddressFamily, SocketType.Stream, ProtocolType.Tcp)
-            : Households.BoundSocket(from[number % from.Count]);
+            : BoundHttp.BoundSocket(from[number % from.Count]);
         var isHeld = false;
         try
         {

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Marivolt.Protocol;
+using Marivolt.Testing;
 
 namespace Marivolt.Bench;
 
@@ -36,7 +37,7 @@ internal sealed class TrickledBodies(IReadOnlyList<IPAddress> from, int bytesPer
 
     private async Task TrickleOne(IPEndPoint server, IPAddress address, CancellationToken ending)
     {
-        using var socket = Households.BoundSocket(address);
+        using var socket = BoundHttp.BoundSocket(address);
         try
         {
             await socket.ConnectAsync(server, ending);
