@@ -13,14 +13,14 @@ namespace Marivolt.Server;
 /// <summary>A running back end. It leaves the console and the signals to whoever started it.</summary>
 public sealed class GameServer : IAsyncDisposable
 {
-    private readonly WebApplication _App;
-    private int _IsStopped;
-
     /// <summary>
     /// What a connection has sent and the server has not yet taken. A client that sends faster than its pace lets it be served
     /// holds no more than this in memory, rather than a megabyte for each of its connections.
     /// </summary>
     private const int MaxUnreadBytes = 64 * 1024;
+
+    private readonly WebApplication _App;
+    private int _IsStopped;
 
     private GameServer(WebApplication app)
     {
