@@ -129,17 +129,19 @@ public sealed class CrowdTests : ServerTest
         var settings = new ServerSettings { MaxConnections = plain, MaxRealtimeConnections = realtime };
         var caps = ConnectionLimits.Of(settings, openFiles);
 
-        // Plain connections may take whatever files realtime ones leave them, and realtime ones always leave some.
+        // Plain connections may take whatever places realtime ones leave them, and realtime ones always leave some. Some files
+        // are left over for connections that are closing.
         Assert.Equal(Math.Max(openFiles - ConnectionLimits.Reserve, 16), caps.Files);
-        Assert.InRange(caps.Plain, 1, caps.Files);
-        Assert.InRange(caps.Realtime + Crowding.Slack, 2, caps.Files - Math.Min(ConnectionLimits.PlainShare, caps.Files / 4));
+        Assert.InRange(caps.Places, caps.Files * 3 / 4, caps.Files - 1);
+        Assert.InRange(caps.Plain, 1, caps.Places);
+        Assert.InRange(caps.Realtime + Crowding.Slack, 2, caps.Places - Math.Min(ConnectionLimits.PlainShare, caps.Places / 4));
         Assert.Equal(isWarned, caps.Warning is not null);
         if (plain is > 0 and < 100)
             Assert.Equal((plain, realtime), (caps.Plain, caps.Realtime));
 
-        // The benchmark's players, a hostile client's writers beside them, and some plain requests at once.
+        // The benchmark's players, and some plain requests at once.
         if (openFiles == 20_000)
-            Assert.True(caps.Realtime >= 19_640 && caps.Plain == caps.Files, $"{caps}");
+            Assert.True(caps.Realtime >= 19_600 && caps.Plain == caps.Places, $"{caps}");
     }
 
     /// <summary>A server process with few open files, or none where their limit cannot be set: with a tool that only Linux has.</summary>

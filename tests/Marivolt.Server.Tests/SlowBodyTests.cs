@@ -40,6 +40,47 @@ public sealed class SlowBodyTests : ServerTest
         Assert.DoesNotContain(Log, line => line.Contains("   at "));
     }
 
+    /// <summary>
+    /// One trickle from each address holds as little as a household whose sign-ins are being hashed, and a household has
+    /// several of those at once, and checks beside them.
+    /// </summary>
+    [Fact]
+    public async Task AHouseholdBusyWithSignInsGetsPastOneTrickledBodyFromEachAddress()
+    {
+        await StartServer(ServerSettings.Unguarded with
+        {
+            MaxConnections = Places,
+            PasswordIterations = new ServerSettings().PasswordIterations,
+        });
+        var household = new List<Player>();
+        for (var i = 0; i < 4; i++)
+            household.Add(await SignUp($"player{i}"));
+
+        using var siege = new CancellationTokenSource(Player.Patience);
+        var opened = 0;
+        var trickles = Enumerable.Range(2, Addresses).Select(host => Task.Run(async () =>
+        {
+            while (!siege.IsCancellationRequested)
+            {
+                await Trickle(new IPAddress([127, 0, 0, (byte)host]), siege.Token);
+                Interlocked.Increment(ref opened);
+            }
+        })).ToList();
+        await Until(() => Volatile.Read(ref opened) >= Places);
+
+        for (var round = 0; round < 3; round++)
+        {
+            await Task.WhenAll(household.Select(async player =>
+            {
+                await player.Cloud.Auth.SignIn(player.Email, Player.Password);
+                Assert.Equal(Routes.ReachabilityAnswer, (await player.Get(Routes.Reachability)).Body);
+            }));
+        }
+
+        await siege.CancelAsync();
+        await Task.WhenAll(trickles);
+    }
+
     [Fact]
     public async Task TheGamesLargestBodyIsTakenAndALargerOneIsNot()
     {

@@ -5,8 +5,9 @@ namespace Marivolt.Server;
 /// <summary>
 /// How many connections the server takes at once. Every connection is an open file, and a process that runs out of open
 /// files fails wherever it happens to need one next, in the runtime too: so all connections together stay below the process's
-/// limit. Plain and realtime connections share those <see cref="Files"/>: realtime ones may take all but a few, and plain
-/// ones whatever the realtime ones leave, up to their own cap.
+/// limit, those that are still closing included. Plain and realtime connections share the <see cref="Places"/>: realtime
+/// ones may take all but a few, and plain ones whatever the realtime ones leave, up to their own cap. The rest of the
+/// <see cref="Files"/> is for connections closed to make room, until they are gone.
 /// </summary>
 internal sealed record ConnectionLimits(int Files, int Plain, int Realtime, string? Warning = null)
 {
@@ -24,8 +25,14 @@ internal sealed record ConnectionLimits(int Files, int Plain, int Realtime, stri
     /// </summary>
     public const int PlainShare = 48;
 
+    /// <summary>
+    /// The files kept for connections that were closed to make room and have not yet let go of theirs: a crowd that comes back
+    /// the moment it is closed has a few dozen of them closing at any time.
+    /// </summary>
+    public const int ClosingShare = 48;
+
     private const int Smallest = 16;
-    private const int Lowest = Reserve + 4 * PlainShare;
+    private const int Lowest = Reserve + 4 * PlainShare + ClosingShare;
     private const int LinuxNoFile = 7;
     private const int BsdNoFile = 8;
 
@@ -36,8 +43,9 @@ internal sealed record ConnectionLimits(int Files, int Plain, int Realtime, stri
     public static ConnectionLimits Of(ServerSettings settings, long openFileLimit)
     {
         var room = (int)Math.Clamp(openFileLimit - Reserve, Smallest, int.MaxValue / 2);
-        var plain = Math.Clamp(settings.MaxConnections is > 0 and var set ? set : room, 1, room);
-        var most = room - Math.Min(PlainShare, room / 4) - Crowding.Slack;
+        var places = room - Math.Min(ClosingShare, room / 4);
+        var plain = Math.Clamp(settings.MaxConnections is > 0 and var set ? set : places, 1, places);
+        var most = places - Math.Min(PlainShare, places / 4) - Crowding.Slack;
         var realtime = Math.Clamp(settings.MaxRealtimeConnections is > 0 and var wanted ? wanted : most, 1, most);
         var isCut = plain < settings.MaxConnections || realtime < settings.MaxRealtimeConnections;
         var warning = (openFileLimit < Lowest, isCut) switch
@@ -49,6 +57,9 @@ internal sealed record ConnectionLimits(int Files, int Plain, int Realtime, stri
         };
         return new ConnectionLimits(room, plain, realtime, warning);
     }
+
+    /// <summary>The connections that plain and realtime ones may hold between them.</summary>
+    public int Places => Files - Math.Min(ClosingShare, Files / 4);
 
     /// <summary>
     /// The soft limit of this process, which is what it may use. The runtime raises it to the hard limit as it starts, so by

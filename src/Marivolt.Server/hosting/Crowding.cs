@@ -139,7 +139,7 @@ internal sealed class Crowding : IDisposable
             if (_Refused == 0)
                 return;
             line = $"Connections are being refused: {_Refused} since the last such line, the latest {_Latest}. The server "
-                + $"takes {Limits.Files} connections, of which at most {Limits.Plain} plain and {Limits.Realtime} realtime.";
+                + $"takes {Limits.Places} connections, of which at most {Limits.Plain} plain and {Limits.Realtime} realtime.";
             (_Refused, _LastLine) = (0, Environment.TickCount64);
         }
 

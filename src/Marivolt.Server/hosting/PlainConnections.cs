@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Connections.Features;
@@ -9,9 +10,11 @@ namespace Marivolt.Server;
 /// <summary>
 /// Keeps room among the files that realtime connections leave for whichever plain connection comes next: when there is none,
 /// a connection is closed to make it. The one closed waits without a request, or is still sending its body, which a game sends
-/// with its headers; and it belongs to the address that holds the most connections. So a crowd that says nothing or trickles
-/// its bodies can only take turns with itself, and many connections from a few addresses cannot push out a player who holds
-/// one. Any grace for a slow body would be taken by a crowd that reconnects at once, before a player's next request came.
+/// with its headers; and it belongs to the address that holds the most connections so waiting. Requests at work do not count
+/// there: a household whose games are being answered holds none, however many there are, while a crowd that says nothing or
+/// trickles its bodies holds one for each connection. So the crowd can only take turns with itself, from however many
+/// addresses it comes, and many connections from a few addresses cannot push out a player who holds one. Any grace for a slow
+/// body would be taken by a crowd that reconnects at once, before a player's next request came.
 /// </summary>
 internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
 {
@@ -26,10 +29,13 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
 
     private readonly Lock _Gate = new();
     private readonly Dictionary<string, Address> _Addresses = [];
-    private readonly Dictionary<int, LinkedList<Address>> _ByCount = [];
+    private readonly Dictionary<int, LinkedList<Address>> _ByResting = [];
     private int _Most;
     private int _Plain;
     private int _Upgraded;
+
+    /// <summary>Every connection from its taking until the web server is done with it, those closed to make room included.</summary>
+    private int _Open;
 
     /// <summary>True when the places left are few, so that an answer had better close its connection.</summary>
     public bool IsScarce
@@ -37,7 +43,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         get
         {
             lock (_Gate)
-                return Math.Min(limits.Plain - _Plain, limits.Files - _Plain - _Upgraded) < ConnectionLimits.PlainShare;
+                return Math.Min(limits.Plain - _Plain, limits.Places - _Plain - _Upgraded) < ConnectionLimits.PlainShare;
         }
     }
 
@@ -45,15 +51,17 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
     public async Task Hold(ConnectionContext connection, ConnectionDelegate next)
     {
         var key = connection.RemoteEndPoint is IPEndPoint remote ? Addresses.KeyOf(remote.Address) : "";
+        var hasRequest = HasRequest(connection);
         Slot? slot = null, room = null;
         lock (_Gate)
         {
+            // Room made now is free only once the connection closed for it is gone: past the files kept for those, none is made.
             var address = Of(key);
-            var isFull = _Plain >= limits.Plain || _Plain + _Upgraded >= limits.Files;
-            if (isFull && (room = RoomFor(address)) is not null)
+            var isFull = _Plain >= limits.Plain || _Plain + _Upgraded >= limits.Places;
+            if (isFull && _Open < limits.Files && (room = RoomFor(address)) is not null)
                 Remove(room);
-            if (!isFull || room is not null)
-                slot = Add(connection, address);
+            if ((!isFull && _Open < limits.Files) || room is not null)
+                slot = Add(connection, address, hasRequest);
             else if (address.Count == 0)
                 _Addresses.Remove(key);
         }
@@ -75,6 +83,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         {
             lock (_Gate)
             {
+                _Open--;
                 if (slot.IsUpgraded)
                     _Upgraded--;
                 else if (!slot.IsGone)
@@ -97,7 +106,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         }
 
         lock (_Gate)
-            slot.Address.Wake(slot);
+            Wake(slot);
 
         // An upgraded connection counts against the realtime cap from its answer on. Any other answer closes its connection
         // when places are scarce, rather than keep one that its client may not use again.
@@ -117,7 +126,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
             lock (_Gate)
             {
                 if (!slot.IsUpgraded && !slot.IsGone && !IsClosing(http))
-                    slot.Address.Rest(slot, isAnswered: true);
+                    Rest(slot, isAnswered: true);
             }
 
             return Task.CompletedTask;
@@ -137,7 +146,11 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
             return true;
 
         lock (_Gate)
-            slot.Address.Read(slot);
+        {
+            if (!slot.IsGone)
+                Settle(slot.Address, () => slot.Address.Read(slot));
+        }
+
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted);
         deadline.CancelAfter(_BodyTime);
         try
@@ -162,7 +175,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         finally
         {
             lock (_Gate)
-                slot.Address.Wake(slot);
+                Wake(slot);
         }
     }
 
@@ -184,37 +197,62 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         return address;
     }
 
-    private Slot Add(ConnectionContext connection, Address address)
+    /// <summary>
+    /// True when the connection came with the head of its request, which the web server is about to read: a game sends it at
+    /// once, and the system hands a connection over only once something has come, or after a while of silence. Nothing is
+    /// taken from the connection.
+    /// </summary>
+    private static bool HasRequest(ConnectionContext connection)
     {
-        var slot = new Slot(connection, address);
-        Count(address, +1);
+        var input = connection.Transport.Input;
+        if (!input.TryRead(out var read))
+            return connection.Features.Get<IConnectionSocketFeature>()?.Socket is { Available: > 0 };
+
+        var isWhole = new SequenceReader<byte>(read.Buffer).TryReadTo(out ReadOnlySequence<byte> _, "\r\n\r\n"u8);
+        input.AdvanceTo(read.Buffer.Start);
+        return isWhole;
+    }
+
+    private Slot Add(ConnectionContext connection, Address address, bool hasRequest)
+    {
+        var slot = new Slot(connection, address, hasRequest);
+        address.Count++;
         _Plain++;
-        address.Rest(slot, isAnswered: false);
+        _Open++;
+        Rest(slot, isAnswered: false);
         return slot;
     }
 
     private void Remove(Slot slot)
     {
-        slot.Address.Wake(slot);
+        Wake(slot);
         slot.IsGone = true;
         _Plain--;
-        Count(slot.Address, -1);
-        if (slot.Address.Count == 0)
+        if (--slot.Address.Count == 0)
             _Addresses.Remove(slot.Address.Key);
     }
 
-    /// <summary>
-    /// A connection of the address that holds the most, if that is more than the newcomer's holds; else one of the newcomer's
-    /// own. None when every one of them is at work.
-    /// </summary>
-    private Slot? RoomFor(Address newcomer) => RoomFor(newcomer, isFreshSpared: true) ?? RoomFor(newcomer, isFreshSpared: false);
+    private void Rest(Slot slot, bool isAnswered) => Settle(slot.Address, () => slot.Address.Rest(slot, isAnswered));
 
-    private Slot? RoomFor(Address newcomer, bool isFreshSpared)
+    private void Wake(Slot slot) => Settle(slot.Address, () => slot.Address.Wake(slot));
+
+    /// <summary>
+    /// A connection of the address that holds the most at rest, if that is no fewer than the newcomer's own hold, and not one
+    /// that was taken a moment ago; else one of an address that holds more, or one of the newcomer's own, even if just taken.
+    /// None when every one of them is at work. Of the newcomer's own hold, those just taken do not count at first: a game's
+    /// requests come several at once, and are read a moment later.
+    /// </summary>
+    private Slot? RoomFor(Address newcomer) =>
+        RoomFor(newcomer.Resting - newcomer.Fresh(MostLookedAt), isFreshSpared: true)
+            ?? RoomFor(newcomer.Resting + 1, isFreshSpared: false)
+            ?? newcomer.Spare(isFreshSpared: false);
+
+    private Slot? RoomFor(int fewest, bool isFreshSpared)
     {
         var lookedAt = 0;
-        for (var count = _Most; count > newcomer.Count && lookedAt < MostLookedAt; count--)
+        for (var resting = _Most; resting >= Math.Max(fewest, 1) && lookedAt < MostLookedAt; resting--)
         {
-            if (!_ByCount.TryGetValue(count, out var holders))
+            if (!_ByResting.TryGetValue(resting, out var holders))
                 continue;
             foreach (var holder in holders)
             {
@@ -225,29 +263,32 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
             }
         }
 
-        return newcomer.Spare(isFreshSpared);
+        return null;
     }
 
-    private void Count(Address address, int change)
+    /// <summary>Files the address again by the connections that it holds at rest, once the change is made.</summary>
+    private void Settle(Address address, Action change)
     {
-        if (address.Count > 0)
-            Bucket(address.Count).Remove(address.InBucket!);
-        address.Count += change;
-        if (address.Count > 0)
-            address.InBucket = Bucket(address.Count).AddLast(address);
-        _Most = Math.Max(_Most, address.Count);
+        if (address.InBucket is { } before)
+            Bucket(address.Resting).Remove(before);
+        change();
+        address.InBucket = address.Resting > 0 ? Bucket(address.Resting).AddLast(address) : null;
+        _Most = Math.Max(_Most, address.Resting);
         while (_Most > 0 && Bucket(_Most).Count == 0)
             _Most--;
     }
 
-    private LinkedList<Address> Bucket(int count)
+    private LinkedList<Address> Bucket(int resting)
     {
-        if (!_ByCount.TryGetValue(count, out var bucket))
-            _ByCount[count] = bucket = [];
+        if (!_ByResting.TryGetValue(resting, out var bucket))
+            _ByResting[resting] = bucket = [];
         return bucket;
     }
 
-    /// <summary>The plain connections of one network address, or of one IPv6 /64.</summary>
+    /// <summary>
+    /// The plain connections of one network address, or of one IPv6 /64. Its lists change only through
+    /// <see cref="Settle"/>, which keeps it filed by how many of them are at rest.
+    /// </summary>
     private sealed class Address(string key)
     {
         private readonly LinkedList<Slot> _Idle = [];
@@ -255,6 +296,19 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
 
         public string Key => key;
         public int Count { get; set; }
+
+        /// <summary>Its connections that wait for a request or are still sending their bodies.</summary>
+        public int Resting => _Idle.Count + _Reading.Count;
+
+        /// <summary>How many of its newest waiting connections, up to the most looked at, are fresh.</summary>
+        public int Fresh(int most)
+        {
+            var fresh = 0;
+            for (var node = _Idle.Last; node is { Value.Age: < Slot.FreshMilliseconds } && most-- > 0; node = node.Previous)
+                fresh += node.Value.IsFresh ? 1 : 0;
+            return fresh;
+        }
+
         public LinkedListNode<Address>? InBucket { get; set; }
 
         /// <summary>
@@ -291,17 +345,19 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
                 ?? (isFreshSpared ? null : _Idle.First?.Value);
     }
 
-    private sealed class Slot(ConnectionContext connection, Address address)
+    private sealed class Slot(ConnectionContext connection, Address address, bool hasRequest)
     {
         /// <summary>Far longer than a request that was waiting when its connection was taken needs to be read.</summary>
-        private const long FreshMilliseconds = 100;
+        public const long FreshMilliseconds = 100;
 
         private readonly long _Taken = Environment.TickCount64;
 
         public ConnectionContext Connection => connection;
 
-        /// <summary>Taken a moment ago, and not yet answered.</summary>
-        public bool IsFresh => !IsAnswered && Environment.TickCount64 - _Taken < FreshMilliseconds;
+        public long Age => Environment.TickCount64 - _Taken;
+
+        /// <summary>Taken a moment ago with its request, which is about to be read.</summary>
+        public bool IsFresh => hasRequest && !IsAnswered && Age < FreshMilliseconds;
 
         public bool IsAnswered { get; set; }
         public Address Address => address;
