@@ -42,10 +42,12 @@ internal sealed class ServerBenchmark : Benchmark
         Print("delivery.p99_ms", Percentile(calm.Load.Delays, 0.99));
         Print("lost", calm.Load.Lost);
         Print("server.rss_mib", calm.PeakBytes / 1024.0 / 1024);
+        Print("server.files_peak", calm.MostFiles);
         Print("floor.p99_ms", Percentile(floor.Load.Delays, 0.99));
         Print("siege.delivery.p99_ms", Percentile(siege.Load.Delays, 0.99));
         Print("siege.lost", siege.Load.Lost);
         Print("siege.server_alive", siege.Survived ? 1 : 0);
+        Print("siege.server_files_peak", siege.MostFiles);
         var checksFailed = Figure(calm, "failed") + Figure(siege, "failed");
         Print("reachable.checks", Figure(calm, "checks") + Figure(siege, "checks"));
         Print("reachable.failed", checksFailed);
@@ -100,20 +102,45 @@ internal sealed class ServerBenchmark : Benchmark
             _ = process.StandardOutput.BaseStream.CopyToAsync(Console.OpenStandardError());
 
             var server = new Uri(listening.Split(' ')[^1]);
+            using var counting = new CancellationTokenSource();
+            var files = CountFiles(process.Id, counting.Token);
             var result = await Load.Run(server, matches, open, () => company(server));
+            await counting.CancelAsync();
+            var mostFiles = await files;
             process.Refresh();
             if (!process.HasExited)
-                return new(result, process.PeakWorkingSet64, Survived: true, [], []);
+                return new(result, process.PeakWorkingSet64, Survived: true, [], [], mostFiles);
 
             var early = DateTime.Now - process.ExitTime;
             Console.Error.WriteLine($"The server ended with code {process.ExitCode}, {early.TotalSeconds:0} s before the load was over.");
-            return new(result, 0, Survived: false, [], []);
+            return new(result, 0, Survived: false, [], [], mostFiles);
         }
         finally
         {
             process.Kill();
             await process.WaitForExitAsync();
         }
+    }
+
+    /// <summary>The most files that the process held open at once, looked at ten times a second, where the system shows them.</summary>
+    private static async Task<int> CountFiles(int process, CancellationToken ending)
+    {
+        var (folder, most) = ($"/proc/{process}/fd", 0);
+        if (!Directory.Exists(folder))
+            return 0;
+        try
+        {
+            while (!ending.IsCancellationRequested)
+            {
+                most = Math.Max(most, Directory.EnumerateFileSystemEntries(folder).Count());
+                await Task.Delay(TimeSpan.FromMilliseconds(100), ending);
+            }
+        }
+        catch (Exception error) when (error is OperationCanceledException or IOException)
+        {
+        }
+
+        return most;
     }
 
     private static int OpenFileLimit()
@@ -125,9 +152,14 @@ internal sealed class ServerBenchmark : Benchmark
     }
 
     /// <summary>
-    /// What one run gave: the shots, the server's peak memory, whether it lived to the end, the hostile's lines, and the figures
-    /// of the players' checks.
+    /// What one run gave: the shots, the server's peak memory, whether it lived to the end, the hostile's lines, the figures
+    /// of the players' checks, and the most files that the server held open.
     /// </summary>
     private sealed record Measured(
-        LoadResult Load, long PeakBytes, bool Survived, IReadOnlyList<string> Report, Dictionary<string, double> Checks);
+        LoadResult Load,
+        long PeakBytes,
+        bool Survived,
+        IReadOnlyList<string> Report,
+        Dictionary<string, double> Checks,
+        int MostFiles = 0);
 }
