@@ -244,22 +244,29 @@ public sealed class AccountTests : ServerTest
         await StartServer();
         await SignUp("ada");
 
-        // The servers of other tests may have a hashing thread that has only just begun.
-        await Until(() => HashingThreadsNice() is [_, ..] nice && nice.All(value => value > 0));
+        // The servers of other tests may have a hashing thread that has only just begun. Where the system refuses the idle
+        // class, a thread is niced instead.
+        const int idleClass = 5;
+        await Until(() => HashingThreads() is [_, ..] threads
+            && threads.All(thread => thread.Policy == idleClass || thread.Nice > 0));
     }
 
-    /// <summary>The nice value of each thread of this process that hashes passwords.</summary>
-    private static List<int> HashingThreadsNice()
+    /// <summary>The scheduling class and the nice value of each thread of this process that hashes passwords.</summary>
+    private static List<(int Policy, int Nice)> HashingThreads()
     {
-        var nice = new List<int>();
+        var threads = new List<(int Policy, int Nice)>();
         foreach (var task in Directory.GetDirectories("/proc/self/task"))
         {
             try
             {
                 if (File.ReadAllText(Path.Combine(task, "comm")).Trim() != "Passwords")
                     continue;
-                var stat = File.ReadAllText(Path.Combine(task, "stat"));
-                nice.Add(int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[16], CultureInfo.InvariantCulture));
+                // The fields after the thread's name, from its state on: the nice value is the 17th, the class the 39th.
+                var stat = File.ReadAllText(Path.Combine(task, "stat")).Split(')')[^1]
+                    .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                    .Select(field => int.TryParse(field, CultureInfo.InvariantCulture, out var number) ? number : 0)
+                    .ToArray();
+                threads.Add((stat[38], stat[16]));
             }
             catch (IOException)
             {
@@ -267,7 +274,7 @@ public sealed class AccountTests : ServerTest
             }
         }
 
-        return nice;
+        return threads;
     }
 
     private static async Task<WebReply> Post(HttpClient http, string path, Credentials credentials)

@@ -8,20 +8,35 @@ namespace Marivolt.Server;
 /// </summary>
 internal static class LowPriority
 {
-    private const int OfProcess = 0;
+    private const int CallingThread = 0;
 
-    // A tenth of the share of an ordinary thread, where they contend for a core.
+    /// <summary>
+    /// Linux's class for such work: a core that runs only it counts as free, so a thread of the matches that wakes up takes
+    /// that core at once, rather than wait its turn there.
+    /// </summary>
+    private const int SchedulerIdle = 5;
+
+    // Where that class is refused: a tenth of the share of an ordinary thread, where they contend for a core.
     private const int Nice = 10;
 
     public static void Enter()
     {
-        // Linux keeps a nice value for each thread, which the runtime's thread priority leaves alone. There, the value of the
-        // calling process that this sets is the calling thread's alone.
-        if (OperatingSystem.IsLinux())
-            _ = setpriority(OfProcess, 0, Nice);
-        else
+        // Linux keeps a scheduling class and a nice value for each thread, which the runtime's thread priority leaves alone.
+        // There, the calling process that these name is the calling thread alone.
+        if (!OperatingSystem.IsLinux())
             Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+        else if (sched_setscheduler(CallingThread, SchedulerIdle, new SchedulingParameter()) != 0)
+            _ = setpriority(0, CallingThread, Nice);
     }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct SchedulingParameter
+    {
+        public readonly int Priority;
+    }
+
+    [DllImport("libc")]
+    private static extern int sched_setscheduler(int thread, int policy, in SchedulingParameter parameter);
 
     [DllImport("libc")]
     private static extern int setpriority(int which, int who, int priority);
