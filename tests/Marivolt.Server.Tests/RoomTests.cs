@@ -1,0 +1,90 @@
+using System.IO.Pipelines;
+using System.Net;
+using System.Text;
+using Microsoft.AspNetCore.Connections;
+
+namespace Marivolt.Server.Tests;
+
+/// <summary>How room is made among plain connections, on connections that the test hands over itself.</summary>
+public sealed class RoomTests
+{
+    [Fact]
+    public async Task AConnectionClosedToMakeRoomKeepsItsFileUntilTheWebServerIsDoneWithIt()
+    {
+        // Three places, and one file more for a connection that is closing.
+        var limits = new ConnectionLimits(Files: 4, Plain: 3, Realtime: 1);
+        Assert.Equal(3, limits.Places);
+        var refusals = 0;
+        var plain = new PlainConnections(limits, () => refusals++);
+
+        // Three silent connections from one address take every place; a fourth from another makes room.
+        var silent = Enumerable.Range(0, 3).Select(_ => new Held(plain, "127.0.0.2")).ToList();
+        var first = new Held(plain, "127.0.0.3");
+        await Until(() => silent.Count(held => held.IsAborted) == 1);
+        Assert.Equal(0, refusals);
+
+        // Until the one closed is gone, its file is still open: the next newcomer is turned away, with room to be made.
+        var second = new Held(plain, "127.0.0.4");
+        Assert.True(second.IsEnded);
+        Assert.Equal(1, refusals);
+
+        silent.Single(held => held.IsAborted).End();
+        await silent.Single(held => held.IsAborted).Holding;
+        var third = new Held(plain, "127.0.0.4");
+        Assert.False(third.IsEnded);
+        await Until(() => silent.Count(held => held.IsAborted) == 2);
+        Assert.False(first.IsAborted);
+        Assert.Equal(1, refusals);
+    }
+
+    [Fact]
+    public async Task ARequestThatCameWithItsConnectionIsSparedBeforeASilentConnectionHoweverNew()
+    {
+        var plain = new PlainConnections(new ConnectionLimits(Files: 3, Plain: 2, Realtime: 1), () => { });
+        var request = new Held(plain, "127.0.0.2", "GET /reachable HTTP/1.1\r\nHost: marivolt\r\n\r\n");
+        var silent = new Held(plain, "127.0.0.3");
+
+        // The household's second request: the first is about to be read, and the silent connection goes.
+        var next = new Held(plain, "127.0.0.2", "GET /reachable HTTP/1.1\r\nHost: marivolt\r\n\r\n");
+        await Until(() => silent.IsAborted);
+        Assert.False(request.IsAborted || next.IsEnded);
+    }
+
+    /// <summary>A connection is told that it was closed a moment after, on another thread.</summary>
+    private static async Task Until(Func<bool> condition)
+    {
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        while (!condition())
+            await Task.Delay(5, patience.Token);
+    }
+
+    /// <summary>A connection that the web server would have handed over, which sends nothing until the test ends it.</summary>
+    private sealed class Held
+    {
+        private readonly TaskCompletionSource _Ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly DefaultConnectionContext _Connection;
+
+        public Held(PlainConnections plain, string from, string sent = "")
+        {
+            var pipe = new Pipe();
+            pipe.Writer.WriteAsync(Encoding.ASCII.GetBytes(sent)).AsTask().Wait();
+            _Connection = new DefaultConnectionContext(
+                Guid.NewGuid().ToString(), new DuplexPipe(pipe.Reader, new Pipe().Writer), new DuplexPipe(new Pipe().Reader, pipe.Writer))
+            {
+                RemoteEndPoint = new IPEndPoint(IPAddress.Parse(from), 40_000),
+            };
+            _Connection.ConnectionClosed.Register(() => IsAborted = true);
+            Holding = plain.Hold(_Connection, _ => _Ended.Task);
+        }
+
+        public Task Holding { get; }
+
+        public bool IsAborted { get; private set; }
+
+        public bool IsEnded => Holding.IsCompleted;
+
+        public void End() => _Ended.TrySetResult();
+    }
+
+    private sealed record DuplexPipe(PipeReader Input, PipeWriter Output) : IDuplexPipe;
+}
