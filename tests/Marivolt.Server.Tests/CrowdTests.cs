@@ -44,7 +44,7 @@ public sealed class CrowdTests : ServerTest
 
         Assert.False(server.HasExited);
         Assert.Equal(Routes.ReachabilityAnswer, await _Http.GetStringAsync(server.Address.At(Routes.Reachability)));
-        Assert.InRange(server.Output.Count(line => line.Contains("refused")), 0, 2);
+        Assert.True(server.Output.Count(line => line.Contains("refused")) <= 2, string.Join("\n", server.Output));
     }
 
     [Fact]
@@ -114,6 +114,24 @@ public sealed class CrowdTests : ServerTest
         Assert.Single(lines);
         await Until(() => lines.Count == 2);
         Assert.Contains("4 since the last such line, the latest realtime", lines.Last());
+    }
+
+    [Fact]
+    public void RefusalsThatComeAtOnceAreLoggedOnce()
+    {
+        var lines = new ConcurrentQueue<string>();
+        var limits = ConnectionLimits.Of(new ServerSettings(), OpenFiles);
+        using var crowding = new Crowding(limits, lines.Enqueue, quiet: TimeSpan.FromMinutes(1));
+        var threads = Environment.ProcessorCount;
+        using var start = new Barrier(threads);
+        Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, _ =>
+        {
+            start.SignalAndWait();
+            for (var i = 0; i < 1_000; i++)
+                crowding.Refuse("plain");
+        });
+
+        Assert.Single(lines);
     }
 
     [Theory]

@@ -113,6 +113,7 @@ internal sealed class Crowding : IDisposable
     public void Refuse(string kind)
     {
         var now = Environment.TickCount64;
+        string line;
         lock (_Gate)
         {
             (_Refused, _Latest) = (_Refused + 1, kind);
@@ -123,9 +124,12 @@ internal sealed class Crowding : IDisposable
                     (_IsSummaryDue, _) = (true, _Summary.Change(quietFor, Timeout.Infinite));
                 return;
             }
+
+            // Taken here, with the count, so that the refusals that come at the same moment wait for the quiet time's end.
+            line = TakeLine();
         }
 
-        Summarise();
+        _Log(line);
     }
 
     public void Dispose() => _Summary.Dispose();
@@ -138,12 +142,18 @@ internal sealed class Crowding : IDisposable
             _IsSummaryDue = false;
             if (_Refused == 0)
                 return;
-            line = $"Connections are being refused: {_Refused} since the last such line, the latest {_Latest}. The server "
-                + $"takes {Limits.Places} connections, of which at most {Limits.Plain} plain and {Limits.Realtime} realtime.";
-            (_Refused, _LastLine) = (0, Environment.TickCount64);
+            line = TakeLine();
         }
 
         _Log(line);
+    }
+
+    private string TakeLine()
+    {
+        var line = $"Connections are being refused: {_Refused} since the last such line, the latest {_Latest}. The server "
+            + $"takes {Limits.Places} connections, of which at most {Limits.Plain} plain and {Limits.Realtime} realtime.";
+        (_Refused, _LastLine) = (0, Environment.TickCount64);
+        return line;
     }
 
     private static Task Admit(HttpContext http, Func<Task> next) =>
