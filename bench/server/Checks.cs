@@ -38,6 +38,8 @@ internal sealed class Checks(Households households, int matches)
         Benchmark.Print("p99_ms", Benchmark.Percentile(checks._Delays, 0.99));
         foreach (var (kind, count) in checks._Failures.OrderByDescending(failure => failure.Value))
             Console.Error.WriteLine($"Checks failed with {kind}: {count}");
+        Console.Error.WriteLine($"The checks' own process paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all, for "
+            + $"{GC.CollectionCount(0)} collections, {GC.CollectionCount(2)} of them full.");
         return 0;
     }
 
