@@ -8,6 +8,8 @@ namespace Marivolt.Server.Tests;
 /// <summary>How room is made among plain connections, on connections that the test hands over itself.</summary>
 public sealed class RoomTests
 {
+    private const string Check = "GET /reachable HTTP/1.1\r\nHost: marivolt\r\n\r\n";
+
     [Fact]
     public async Task AConnectionClosedToMakeRoomKeepsItsFileUntilTheWebServerIsDoneWithIt()
     {
@@ -41,11 +43,11 @@ public sealed class RoomTests
     public async Task ARequestThatCameWithItsConnectionIsSparedBeforeASilentConnectionHoweverNew()
     {
         var plain = new PlainConnections(new ConnectionLimits(Files: 3, Plain: 2, Realtime: 1), () => { });
-        var request = new Held(plain, "127.0.0.2", "GET /reachable HTTP/1.1\r\nHost: marivolt\r\n\r\n");
+        var request = new Held(plain, "127.0.0.2", Check);
         var silent = new Held(plain, "127.0.0.3");
 
         // The household's second request: the first is about to be read, and the silent connection goes.
-        var next = new Held(plain, "127.0.0.2", "GET /reachable HTTP/1.1\r\nHost: marivolt\r\n\r\n");
+        var next = new Held(plain, "127.0.0.2", Check);
         await Until(() => silent.IsAborted);
         Assert.False(request.IsAborted || next.IsEnded);
     }

@@ -43,7 +43,7 @@ internal sealed record ConnectionLimits(int Files, int Plain, int Realtime, stri
     public static ConnectionLimits Of(ServerSettings settings, long openFileLimit)
     {
         var room = (int)Math.Clamp(openFileLimit - Reserve, Smallest, int.MaxValue / 2);
-        var places = room - Math.Min(ClosingShare, room / 4);
+        var places = PlacesIn(room);
         var plain = Math.Clamp(settings.MaxConnections is > 0 and var set ? set : places, 1, places);
         var most = places - Math.Min(PlainShare, places / 4) - Crowding.Slack;
         var realtime = Math.Clamp(settings.MaxRealtimeConnections is > 0 and var wanted ? wanted : most, 1, most);
@@ -59,7 +59,9 @@ internal sealed record ConnectionLimits(int Files, int Plain, int Realtime, stri
     }
 
     /// <summary>The connections that plain and realtime ones may hold between them.</summary>
-    public int Places => Files - Math.Min(ClosingShare, Files / 4);
+    public int Places => PlacesIn(Files);
+
+    private static int PlacesIn(int files) => files - Math.Min(ClosingShare, files / 4);
 
     /// <summary>
     /// The soft limit of this process, which is what it may use. The runtime raises it to the hard limit as it starts, so by

@@ -58,9 +58,10 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
             // Room made now is free only once the connection closed for it is gone: past the files kept for those, none is made.
             var address = Of(key);
             var isFull = _Plain >= limits.Plain || _Plain + _Upgraded >= limits.Places;
-            if (isFull && _Open < limits.Files && (room = RoomFor(address)) is not null)
+            var hasFile = _Open < limits.Files;
+            if (hasFile && isFull && (room = RoomFor(address)) is not null)
                 Remove(room);
-            if ((!isFull && _Open < limits.Files) || room is not null)
+            if (hasFile && (!isFull || room is not null))
                 slot = Add(connection, address, hasRequest);
             else if (address.Count == 0)
                 _Addresses.Remove(key);
@@ -148,7 +149,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         lock (_Gate)
         {
             if (!slot.IsGone)
-                Settle(slot.Address, () => slot.Address.Read(slot));
+                Read(slot);
         }
 
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted);
@@ -233,6 +234,8 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
     }
 
     private void Rest(Slot slot, bool isAnswered) => Settle(slot.Address, () => slot.Address.Rest(slot, isAnswered));
+
+    private void Read(Slot slot) => Settle(slot.Address, () => slot.Address.Read(slot));
 
     private void Wake(Slot slot) => Settle(slot.Address, () => slot.Address.Wake(slot));
 
