@@ -17,7 +17,7 @@ public sealed class RoomTests
         var limits = new ConnectionLimits(Files: 4, Plain: 3, Realtime: 1);
         Assert.Equal(3, limits.Places);
         var refusals = 0;
-        var plain = new PlainConnections(limits, () => refusals++);
+        var plain = new PlainConnections(limits, () => refusals++, new SteppedTime());
 
         // Three silent connections from one address take every place; a fourth from another makes room.
         var silent = Enumerable.Range(0, 3).Select(_ => new Held(plain, "127.0.0.2")).ToList();
@@ -42,7 +42,7 @@ public sealed class RoomTests
     [Fact]
     public async Task ARequestThatCameWithItsConnectionIsSparedBeforeASilentConnectionHoweverNew()
     {
-        var plain = new PlainConnections(new ConnectionLimits(Files: 3, Plain: 2, Realtime: 1), () => { });
+        var plain = new PlainConnections(new ConnectionLimits(Files: 3, Plain: 2, Realtime: 1), () => { }, new SteppedTime());
         var request = new Held(plain, "127.0.0.2", Check);
         var silent = new Held(plain, "127.0.0.3");
 
@@ -50,6 +50,45 @@ public sealed class RoomTests
         var next = new Held(plain, "127.0.0.2", Check);
         await Until(() => silent.IsAborted);
         Assert.False(request.IsAborted || next.IsEnded);
+    }
+
+    [Fact]
+    public void ANewcomerIsTurnedAwayRatherThanCloseARequestStillToBeRead()
+    {
+        var refusals = 0;
+        var plain = new PlainConnections(new ConnectionLimits(Files: 3, Plain: 2, Realtime: 1), () => refusals++, new SteppedTime());
+        List<Held> household = [new(plain, "127.0.0.2", Check), new(plain, "127.0.0.2", Check)];
+
+        // A crowd's address that holds nothing, against one that holds two requests: no room is made from them.
+        var crowd = new Held(plain, "127.0.0.3", Check);
+        Assert.True(crowd.IsEnded);
+        Assert.Equal(1, refusals);
+        Assert.DoesNotContain(household, held => held.IsEnded);
+    }
+
+    [Fact]
+    public async Task RequestsThatABusyServerHasNotYetReadCountAsAtWorkForAWhile()
+    {
+        var time = new SteppedTime();
+        var plain = new PlainConnections(new ConnectionLimits(Files: 5, Plain: 3, Realtime: 1), () => { }, time);
+
+        // Two requests of a household have waited half a second to be read, beside a silent connection of a crowd.
+        List<Held> household = [new(plain, "127.0.0.2", Check), new(plain, "127.0.0.2", Check)];
+        var crowd = new Held(plain, "127.0.0.3");
+        time.Step(TimeSpan.FromMilliseconds(500));
+
+        // The household's third makes room from the crowd, not from its own.
+        household.Add(new Held(plain, "127.0.0.2", Check));
+        await Until(() => crowd.IsAborted);
+        Assert.DoesNotContain(household, held => held.IsAborted || held.IsEnded);
+
+        // A head that never ends holds its place only so long: past the while, the household's hold counts, and goes first.
+        crowd.End();
+        await crowd.Holding;
+        time.Step(TimeSpan.FromSeconds(1));
+        var newcomer = new Held(plain, "127.0.0.4");
+        await Until(() => household.Any(held => held.IsAborted));
+        Assert.False(newcomer.IsEnded);
     }
 
     /// <summary>A connection is told that it was closed a moment after, on another thread.</summary>

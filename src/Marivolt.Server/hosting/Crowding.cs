@@ -60,7 +60,7 @@ internal sealed class Crowding : IDisposable
     public Crowding(ConnectionLimits limits, Action<string> log, TimeSpan quiet)
     {
         (Limits, _Log, _QuietTime) = (limits, log, quiet);
-        _Plain = new PlainConnections(limits, () => Refuse("plain"));
+        _Plain = new PlainConnections(limits, () => Refuse("plain"), TimeProvider.System);
         _Summary = new Timer(_ => Summarise());
     }
 

@@ -16,7 +16,7 @@ namespace Marivolt.Server;
 /// addresses it comes, and many connections from a few addresses cannot push out a player who holds one. Any grace for a slow
 /// body would be taken by a crowd that reconnects at once, before a player's next request came.
 /// </summary>
-internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
+internal sealed class PlainConnections(ConnectionLimits limits, Action refused, TimeProvider time)
 {
     /// <summary>Well above the game's largest body, a report with every avatar, every fleet style and both statistics.</summary>
     public const int MaxBodyBytes = 32 * 1024;
@@ -146,18 +146,23 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
             || http.Features.Get<IHttpUpgradeFeature>() is { IsUpgradableRequest: true })
             return true;
 
-        lock (_Gate)
-        {
-            if (!slot.IsGone)
-                Read(slot);
-        }
-
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted);
         deadline.CancelAfter(_BodyTime);
         try
         {
+            // A body that came with its headers is read at once. Only one that is still coming waits on its client.
             http.Request.EnableBuffering(MaxBodyBytes, MaxBodyBytes);
-            await http.Request.Body.DrainAsync(deadline.Token);
+            var reading = http.Request.Body.DrainAsync(deadline.Token);
+            if (!reading.IsCompleted)
+            {
+                lock (_Gate)
+                {
+                    if (!slot.IsGone)
+                        Read(slot);
+                }
+            }
+
+            await reading;
             http.Request.Body.Position = 0;
             return true;
         }
@@ -216,7 +221,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
 
     private Slot Add(ConnectionContext connection, Address address, bool hasRequest)
     {
-        var slot = new Slot(connection, address, hasRequest);
+        var slot = new Slot(connection, address, hasRequest, time);
         address.Count++;
         _Plain++;
         _Open++;
@@ -240,17 +245,14 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
     private void Wake(Slot slot) => Settle(slot.Address, () => slot.Address.Wake(slot));
 
     /// <summary>
-    /// A connection of the address that holds the most at rest, if that is no fewer than the newcomer's own hold, and not one
-    /// that was taken a moment ago; else one of an address that holds more, or one of the newcomer's own, even if just taken.
-    /// None when every one of them is at work. Of the newcomer's own hold, those just taken do not count at first: a game's
-    /// requests come several at once, and are read a moment later.
+    /// A connection of the address that holds the most at rest, if that is no fewer than the newcomer's own hold, or else one
+    /// of the newcomer's own; never one that came with a request still to be read. None when every one of them is at work. Of
+    /// the newcomer's own hold, those with a request still to be read do not count: a game's requests come several at once,
+    /// and a busy server reads them a while later.
     /// </summary>
-    private Slot? RoomFor(Address newcomer) =>
-        RoomFor(newcomer.Resting - newcomer.Fresh(MostLookedAt), isFreshSpared: true)
-            ?? RoomFor(newcomer.Resting + 1, isFreshSpared: false)
-            ?? newcomer.Spare(isFreshSpared: false);
+    private Slot? RoomFor(Address newcomer) => RoomFor(newcomer.Resting - newcomer.Fresh(MostLookedAt)) ?? newcomer.Spare();
 
-    private Slot? RoomFor(int fewest, bool isFreshSpared)
+    private Slot? RoomFor(int fewest)
     {
         var lookedAt = 0;
         for (var resting = _Most; resting >= Math.Max(fewest, 1) && lookedAt < MostLookedAt; resting--)
@@ -259,7 +261,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
                 continue;
             foreach (var holder in holders)
             {
-                if (holder.Spare(isFreshSpared) is { } spare)
+                if (holder.Spare() is { } spare)
                     return spare;
                 if (++lookedAt == MostLookedAt)
                     break;
@@ -297,18 +299,24 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         private readonly LinkedList<Slot> _Idle = [];
         private readonly LinkedList<Slot> _Reading = [];
 
+        /// <summary>Those that came with their first request, which the web server has yet to read, oldest first.</summary>
+        private readonly LinkedList<Slot> _Arrived = [];
+
         public string Key => key;
         public int Count { get; set; }
 
-        /// <summary>Its connections that wait for a request or are still sending their bodies.</summary>
-        public int Resting => _Idle.Count + _Reading.Count;
+        /// <summary>
+        /// Its connections that wait for a request or are still sending their bodies. Those whose request is still to be read
+        /// count here too, so that a crowd that sends heads it never ends ranks by all that it holds.
+        /// </summary>
+        public int Resting => _Idle.Count + _Reading.Count + _Arrived.Count;
 
-        /// <summary>How many of its newest waiting connections, up to the most looked at, are fresh.</summary>
+        /// <summary>How many of its newest arrived requests, up to the most looked at, are still fresh.</summary>
         public int Fresh(int most)
         {
             var fresh = 0;
-            for (var node = _Idle.Last; node is { Value.Age: < Slot.FreshMilliseconds } && most-- > 0; node = node.Previous)
-                fresh += node.Value.IsFresh ? 1 : 0;
+            for (var node = _Arrived.Last; node is { Value.IsFresh: true } && fresh < most; node = node.Previous)
+                fresh++;
             return fresh;
         }
 
@@ -322,7 +330,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
         {
             Wake(slot);
             slot.IsAnswered |= isAnswered;
-            slot.Node = isAnswered ? _Idle.AddFirst(slot) : _Idle.AddLast(slot);
+            slot.Node = isAnswered ? _Idle.AddFirst(slot) : (slot.HasRequest ? _Arrived : _Idle).AddLast(slot);
         }
 
         public void Read(Slot slot)
@@ -340,27 +348,32 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused)
 
         /// <summary>
         /// The connection answered last, or else the one that has waited longest for its first request, or else the one that has
-        /// been sending its body longest. One that has only just been taken is spared where asked: the system hands a game's
-        /// connection over with its request, which it is about to read.
+        /// been sending its body longest, or else a request that has waited too long to be read. A fresh one is spared: the
+        /// system hands a game's connection over with its request, which the web server reads as soon as it can.
         /// </summary>
-        public Slot? Spare(bool isFreshSpared) =>
-            _Idle.First?.Value is { } idle && !(isFreshSpared && idle.IsFresh) ? idle : _Reading.First?.Value
-                ?? (isFreshSpared ? null : _Idle.First?.Value);
+        public Slot? Spare() =>
+            _Idle.First?.Value ?? _Reading.First?.Value ?? (_Arrived.First?.Value is { IsFresh: false } stale ? stale : null);
     }
 
-    private sealed class Slot(ConnectionContext connection, Address address, bool hasRequest)
+    private sealed class Slot(ConnectionContext connection, Address address, bool hasRequest, TimeProvider time)
     {
-        /// <summary>Far longer than a request that was waiting when its connection was taken needs to be read.</summary>
-        public const long FreshMilliseconds = 100;
+        /// <summary>
+        /// How long a request that was waiting when its connection was taken may wait to be read before its connection counts
+        /// as at rest. A busy server reads it within a few milliseconds, and one that is far behind within some hundreds; a
+        /// client that sent only the start of its head cannot hold its place as fresh beyond this.
+        /// </summary>
+        public static readonly TimeSpan FreshFor = TimeSpan.FromSeconds(1);
 
-        private readonly long _Taken = Environment.TickCount64;
+        private readonly long _Taken = time.GetTimestamp();
 
         public ConnectionContext Connection => connection;
 
-        public long Age => Environment.TickCount64 - _Taken;
+        public TimeSpan Age => time.GetElapsedTime(_Taken);
 
-        /// <summary>Taken a moment ago with its request, which is about to be read.</summary>
-        public bool IsFresh => hasRequest && !IsAnswered && Age < FreshMilliseconds;
+        /// <summary>Came with a request, which the web server has yet to read, a while ago at most.</summary>
+        public bool IsFresh => hasRequest && !IsAnswered && Age < FreshFor;
+
+        public bool HasRequest => hasRequest;
 
         public bool IsAnswered { get; set; }
         public Address Address => address;
