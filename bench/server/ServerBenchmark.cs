@@ -161,5 +161,5 @@ internal sealed class ServerBenchmark : Benchmark
         bool Survived,
         IReadOnlyList<string> Report,
         Dictionary<string, double> Checks,
-        int MostFiles = 0);
+        int MostFiles);
 }

@@ -8,7 +8,7 @@ namespace Marivolt.Server;
 /// </summary>
 internal static class LowPriority
 {
-    private const int CallingThread = 0;
+    private const int OfProcess = 0, CallingThread = 0;
 
     /// <summary>
     /// Linux's class for such work: a core that runs only it counts as free, so a thread of the matches that wakes up takes
@@ -26,7 +26,7 @@ internal static class LowPriority
         if (!OperatingSystem.IsLinux())
             Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
         else if (sched_setscheduler(CallingThread, SchedulerIdle, new SchedulingParameter()) != 0)
-            _ = setpriority(0, CallingThread, Nice);
+            _ = setpriority(OfProcess, CallingThread, Nice);
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -329,7 +329,6 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused, 
         public void Rest(Slot slot, bool isAnswered)
         {
             Wake(slot);
-            slot.IsAnswered |= isAnswered;
             slot.Node = isAnswered ? _Idle.AddFirst(slot) : (slot.HasRequest ? _Arrived : _Idle).AddLast(slot);
         }
 
@@ -362,20 +361,17 @@ internal sealed class PlainConnections(ConnectionLimits limits, Action refused, 
         /// as at rest. A busy server reads it within a few milliseconds, and one that is far behind within some hundreds; a
         /// client that sent only the start of its head cannot hold its place as fresh beyond this.
         /// </summary>
-        public static readonly TimeSpan FreshFor = TimeSpan.FromSeconds(1);
+        private static readonly TimeSpan _FreshFor = TimeSpan.FromSeconds(1);
 
         private readonly long _Taken = time.GetTimestamp();
 
         public ConnectionContext Connection => connection;
 
-        public TimeSpan Age => time.GetElapsedTime(_Taken);
-
-        /// <summary>Came with a request, which the web server has yet to read, a while ago at most.</summary>
-        public bool IsFresh => hasRequest && !IsAnswered && Age < FreshFor;
+        /// <summary>Taken less than a second ago: while it is, a request that came with it and is still to be read is spared.</summary>
+        public bool IsFresh => time.GetElapsedTime(_Taken) < _FreshFor;
 
         public bool HasRequest => hasRequest;
 
-        public bool IsAnswered { get; set; }
         public Address Address => address;
         public LinkedListNode<Slot>? Node { get; set; }
         public bool IsUpgraded { get; set; }
