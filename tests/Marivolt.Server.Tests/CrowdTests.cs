@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using Marivolt.Platform;
 
 namespace Marivolt.Server.Tests;
 
@@ -9,6 +10,8 @@ public sealed class CrowdTests : ServerTest
     private const int OpenFiles = 800;
     private const int Silent = 1_000;
     private const int Games = 200;
+    private const int Burst = 400;
+    private const int Households = 20;
 
     private static readonly HttpClient _Http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Player.Patience };
 
@@ -84,6 +87,46 @@ public sealed class CrowdTests : ServerTest
         Assert.Equal(0, failed);
         Assert.All(hubs, hub => Assert.False(hub.IsClosed));
         Assert.False(server.HasExited);
+    }
+
+    /// <summary>
+    /// A crowd from many addresses holds nearly every place at rest, and then far more checks come at once than the files
+    /// left: the server takes them as files come free, and answers each, rather than run out of files, which would break it
+    /// for good as it loads what the answers need.
+    /// </summary>
+    [Fact]
+    public async Task ABurstOfChecksBesideACrowdIsAnsweredInWhole()
+    {
+        if (await StartWithFewFiles() is not { } server)
+            return;
+        var places = ConnectionLimits.Of(new ServerSettings(), OpenFiles).Places;
+        var crowd = await StartRequests(server.Address, places * 19 / 20);
+        var households = Enumerable.Range(1, Households)
+            .Select(house => BoundHttp.From($"127.0.3.{house}", server.Address, Player.Patience)).ToList();
+
+        var start = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var checks = Enumerable.Range(0, Burst).Select(async check =>
+        {
+            await start.Task;
+            try
+            {
+                using var request = CloudConnections.Request(HttpMethod.Get, Routes.Reachability);
+                using var response = await households[check % Households].SendAsync(request);
+                return await response.Content.ReadAsStringAsync();
+            }
+            catch (HttpRequestException error)
+            {
+                return error.HttpRequestError.ToString();
+            }
+        }).ToList();
+        start.SetResult();
+        var answers = await Task.WhenAll(checks);
+
+        var failures = answers.Where(answer => answer != Routes.ReachabilityAnswer).ToList();
+        Assert.True(failures.Count == 0, $"{failures.Count} of {Burst} checks failed: {string.Join(", ", failures.Distinct())}");
+        crowd.ForEach(socket => socket.Dispose());
+        households.ForEach(household => household.Dispose());
+        Assert.Equal(Routes.ReachabilityAnswer, await _Http.GetStringAsync(server.Address.At(Routes.Reachability)));
     }
 
     [Fact]
@@ -189,6 +232,21 @@ public sealed class CrowdTests : ServerTest
                 sockets.Remove(socket);
                 socket.Dispose();
             }
+        }
+
+        return sockets;
+    }
+
+    /// <summary>Connections from many addresses that each begin a request and say no more, each taken once it has begun.</summary>
+    private static async Task<List<Socket>> StartRequests(Uri server, int count)
+    {
+        var sockets = new List<Socket>();
+        for (var i = 0; i < count; i++)
+        {
+            var socket = BoundHttp.BoundSocket(new IPAddress([127, 0, 2, (byte)(1 + i % 20)]));
+            sockets.Add(socket);
+            await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, server.Port));
+            await socket.SendAsync("GET / HTTP/1.1\r\nHo"u8.ToArray());
         }
 
         return sockets;

@@ -1,12 +1,15 @@
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Protocol;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 
 namespace Marivolt.Server;
 
@@ -78,6 +81,11 @@ public sealed class GameServer : IAsyncDisposable
             kestrel.Limits.MaxRequestBodySize = PlainConnections.MaxBodyBytes;
             crowding.Configure(kestrel);
         });
+
+        builder.Services.Replace(ServiceDescriptor.Singleton<IConnectionListenerFactory>(services => new CountedListeners(
+            new SocketTransportFactory(
+                services.GetRequiredService<IOptions<SocketTransportOptions>>(), services.GetRequiredService<ILoggerFactory>()),
+            crowding.Limits.Files)));
 
         // A failed start reaches the caller as an exception, so the host need not log it as well.
         builder.Logging.AddProvider(new CallbackLogger(options.Log)).SetMinimumLevel(LogLevel.Warning)
