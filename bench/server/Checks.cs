@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Runtime;
 using Marivolt.Protocol;
 
 namespace Marivolt.Bench;
@@ -11,10 +12,18 @@ namespace Marivolt.Bench;
 /// process of their own, so that what they allocate does not stop the players' shots; it starts on its cue and reports when
 /// its input ends.
 /// </summary>
+/// <remarks>
+/// The process does not collect while it checks, where it can help it: a collection would hold up every check under way at
+/// once, and charge the wait to the server, while each real game has a process of its own whose collections do not come
+/// together with those of all the others.
+/// </remarks>
 internal sealed class Checks(Households households, int matches)
 {
     public const string Role = "--checks";
     public const string Cue = "begin";
+
+    /// <summary>About twice what a player's checks allocate in a run, each on a connection of its own.</summary>
+    private const long BytesPerPlayer = 300_000;
 
     /// <summary>The process's whole work: checks from the first cue to the end of its input.</summary>
     public static async Task<int> Host(Uri server, int matches)
@@ -26,6 +35,7 @@ internal sealed class Checks(Households households, int matches)
         {
         }
 
+        var isUncollected = StopCollecting(2 * matches * BytesPerPlayer);
         var checking = checks.Run(ending.Token);
         while (Console.In.ReadLine() is not null)
         {
@@ -33,7 +43,11 @@ internal sealed class Checks(Households households, int matches)
 
         await ending.CancelAsync();
         await checking;
-        Benchmark.Print("checks", checks._Delays.Count + checks.Failed);
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            GC.EndNoGCRegion();
+        else if (isUncollected)
+            Console.Error.WriteLine("The checks allocated more than they were given, and their process collected after all.");
+        Benchmark.Print("checks", Volatile.Read(ref checks._Made));
         Benchmark.Print("failed", checks.Failed);
         Benchmark.Print("p99_ms", Benchmark.Percentile(checks._Delays, 0.99));
         foreach (var (kind, count) in checks._Failures.OrderByDescending(failure => failure.Value))
@@ -46,17 +60,26 @@ internal sealed class Checks(Households households, int matches)
     private static readonly TimeSpan _WhileVerified = TimeSpan.FromSeconds(4);
     private static readonly TimeSpan _Otherwise = TimeSpan.FromSeconds(1);
 
+    private static readonly TimeSpan _WarmUp = Load.Round * Load.WarmUpRounds;
+
     private readonly ConcurrentQueue<double> _Delays = [];
     private readonly ConcurrentDictionary<string, int> _Failures = [];
+    private int _Made;
     private int _Failed;
 
     private int Failed => Volatile.Read(ref _Failed);
 
-    /// <summary>Until the end, spread evenly over the time between two checks.</summary>
-    private Task Run(CancellationToken ending) =>
-        Task.WhenAll(Enumerable.Range(0, 2 * matches).Select(player => Task.Run(() => Check(player, ending))));
+    /// <summary>
+    /// Until the end, spread evenly over the time between two checks. Like the shots' delays, those of the checks that begin in
+    /// the warm-up do not count, while the code is still being compiled on both sides. Their failures do.
+    /// </summary>
+    private Task Run(CancellationToken ending)
+    {
+        var warmedUp = Stopwatch.GetTimestamp() + (long)(_WarmUp.TotalSeconds * Stopwatch.Frequency);
+        return Task.WhenAll(Enumerable.Range(0, 2 * matches).Select(player => Task.Run(() => Check(player, warmedUp, ending))));
+    }
 
-    private async Task Check(int player, CancellationToken ending)
+    private async Task Check(int player, long warmedUp, CancellationToken ending)
     {
         var http = households.Of(player / 2);
         try
@@ -68,15 +91,29 @@ internal sealed class Checks(Households households, int matches)
                 var failure = await Failure(http, ending);
                 if (ending.IsCancellationRequested)
                     return;
-                if (failure is null)
-                    _Delays.Enqueue(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                else
+                Interlocked.Increment(ref _Made);
+                if (failure is not null)
                     Count(failure);
+                else if (start >= warmedUp)
+                    _Delays.Enqueue(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 await Task.Delay(failure is null ? _WhileVerified : _Otherwise, ending);
             }
         }
         catch (OperationCanceledException)
         {
+        }
+    }
+
+    /// <summary>False where the runtime cannot keep that much from collection: the checks then go on all the same.</summary>
+    private static bool StopCollecting(long bytes)
+    {
+        try
+        {
+            return GC.TryStartNoGCRegion(bytes);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return false;
         }
     }
 
