@@ -11,11 +11,17 @@ internal sealed class CheckingPlayers(Process process, ILoadCompany? beside) : I
     /// <summary>Read from the report: the checks made, those that failed, and the 99th percentile of the answered.</summary>
     public Dictionary<string, double> Figures { get; } = [];
 
-    public static CheckingPlayers Start(string[] program, Uri server, int matches, ILoadCompany? beside)
+    /// <summary>Once the process says that it is ready for the cue.</summary>
+    public static async Task<CheckingPlayers> Start(string[] program, Uri server, int matches, ILoadCompany? beside)
     {
         string[] arguments = ["exec", .. program, Checks.Role, server.ToString(), $"{matches}"];
         var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
-        return new CheckingPlayers(Process.Start(start)!, beside);
+        var process = Process.Start(start)!;
+        while (await process.StandardOutput.ReadLineAsync().WaitAsync(_ReportTime) is { } line && line != Checks.Ready)
+        {
+        }
+
+        return new CheckingPlayers(process, beside);
     }
 
     public void Begin()

@@ -21,16 +21,30 @@ internal sealed class Checks(Households households, int matches)
 {
     public const string Role = "--checks";
     public const string Cue = "begin";
+    public const string Ready = "ready";
+
+    /// <summary>Enough for the code of a check to be compiled in full, on both sides.</summary>
+    private const int WarmUpChecks = 40;
 
     /// <summary>About twice what a player's checks allocate in a run, each on a connection of its own.</summary>
     private const long BytesPerPlayer = 300_000;
 
-    /// <summary>The process's whole work: checks from the first cue to the end of its input.</summary>
+    /// <summary>
+    /// The process's whole work: a few checks of each household, to say that it is ready, then checks from the first cue to the
+    /// end of its input. Were the first checks measured to wait all at once for their code to be compiled, they would come
+    /// back together and go on together every 4 s after, each time as one burst.
+    /// </summary>
     public static async Task<int> Host(Uri server, int matches)
     {
         using var households = new Households(server, matches);
         var checks = new Checks(households, matches);
         using var ending = new CancellationTokenSource();
+        await Task.WhenAll(households.Clients.Select(async http =>
+        {
+            for (var check = 0; check < WarmUpChecks; check++)
+                await Failure(http, ending.Token);
+        }));
+        Console.WriteLine(Ready);
         while (Console.In.ReadLine() is { } line && line != Cue)
         {
         }

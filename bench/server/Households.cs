@@ -17,6 +17,8 @@ internal sealed class Households : IDisposable
     public Households(Uri server, int matches) =>
         _Clients = [.. Enumerable.Range(0, (matches + MatchesEach - 1) / MatchesEach).Select(house => Client(server, house))];
 
+    public IReadOnlyList<HttpClient> Clients => _Clients;
+
     /// <summary>Both players of a match live in one household.</summary>
     public HttpClient Of(int match) => _Clients[match / MatchesEach];
 

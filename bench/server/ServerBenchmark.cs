@@ -78,7 +78,7 @@ internal sealed class ServerBenchmark : Benchmark
                 [typeof(GameServer).Assembly.Location, "--urls", "http://127.0.0.1:0", "--data-dir", folder],
                 matches,
                 LoadMatch.OnServer,
-                async server => checks = CheckingPlayers.Start(
+                async server => checks = await CheckingPlayers.Start(
                     bench, server, matches, besieged ? siege = await Siege.Start(server, folder, bench) : null));
             return measured with { Report = siege?.Report ?? [], Checks = checks?.Figures ?? [] };
         }
