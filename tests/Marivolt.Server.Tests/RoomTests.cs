@@ -99,6 +99,28 @@ public sealed class RoomTests
             await Task.Delay(5, patience.Token);
     }
 
+    [Fact]
+    public async Task NoConnectionIsTakenFromTheSystemWhileEveryFileIsInUseAndUnbindingEndsTheWait()
+    {
+        var system = new WaitingConnections();
+        var listener = await new CountedListeners(system, files: 1).BindAsync(new IPEndPoint(IPAddress.Loopback, 0));
+        var first = await listener.AcceptAsync();
+        var second = listener.AcceptAsync();
+        Assert.False(second.IsCompleted);
+        Assert.Equal(1, system.Taken);
+
+        // The web server is done with the first, and its file goes to the next.
+        await first!.DisposeAsync();
+        Assert.NotNull(await second);
+        Assert.Equal(2, system.Taken);
+
+        var third = listener.AcceptAsync();
+        await listener.UnbindAsync();
+        Assert.Null(await third.AsTask().WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(2, system.Taken);
+        await listener.DisposeAsync();
+    }
+
     /// <summary>A connection that the web server would have handed over, which sends nothing until the test ends it.</summary>
     private sealed class Held
     {
@@ -128,4 +150,25 @@ public sealed class RoomTests
     }
 
     private sealed record DuplexPipe(PipeReader Input, PipeWriter Output) : IDuplexPipe;
+
+    /// <summary>A system with a new connection always waiting to be taken.</summary>
+    private sealed class WaitingConnections : IConnectionListenerFactory, IConnectionListener
+    {
+        public int Taken { get; private set; }
+
+        public EndPoint EndPoint { get; } = new IPEndPoint(IPAddress.Loopback, 0);
+
+        public ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default) =>
+            ValueTask.FromResult<IConnectionListener>(this);
+
+        public ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken = default)
+        {
+            Taken++;
+            return ValueTask.FromResult<ConnectionContext?>(new DefaultConnectionContext());
+        }
+
+        public ValueTask UnbindAsync(CancellationToken cancellationToken = default) => default;
+
+        public ValueTask DisposeAsync() => default;
+    }
 }

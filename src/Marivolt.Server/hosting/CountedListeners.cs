@@ -18,13 +18,24 @@ internal sealed class CountedListeners(IConnectionListenerFactory transport, int
     public async ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default) =>
         new Listener(await transport.BindAsync(endpoint, cancellationToken), _Files);
 
+    /// <summary>Ends its taking once unbound, even while it waits for a file.</summary>
     private sealed class Listener(IConnectionListener listener, SemaphoreSlim files) : IConnectionListener
     {
+        private readonly CancellationTokenSource _Unbound = new();
+
         public EndPoint EndPoint => listener.EndPoint;
 
         public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken = default)
         {
-            await files.WaitAsync(cancellationToken);
+            try
+            {
+                await files.WaitAsync(_Unbound.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return null;
+            }
+
             try
             {
                 if (await listener.AcceptAsync(cancellationToken) is { } connection)
@@ -40,9 +51,17 @@ internal sealed class CountedListeners(IConnectionListenerFactory transport, int
             return null;
         }
 
-        public ValueTask UnbindAsync(CancellationToken cancellationToken = default) => listener.UnbindAsync(cancellationToken);
+        public async ValueTask UnbindAsync(CancellationToken cancellationToken = default)
+        {
+            await _Unbound.CancelAsync();
+            await listener.UnbindAsync(cancellationToken);
+        }
 
-        public ValueTask DisposeAsync() => listener.DisposeAsync();
+        public ValueTask DisposeAsync()
+        {
+            _Unbound.Dispose();
+            return listener.DisposeAsync();
+        }
     }
 
     /// <summary>The connection as it is, that gives its file back once it is disposed, and the socket with it.</summary>
