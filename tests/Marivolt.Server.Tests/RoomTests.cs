@@ -91,14 +91,6 @@ public sealed class RoomTests
         Assert.False(newcomer.IsEnded);
     }
 
-    /// <summary>A connection is told that it was closed a moment after, on another thread.</summary>
-    private static async Task Until(Func<bool> condition)
-    {
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-        while (!condition())
-            await Task.Delay(5, patience.Token);
-    }
-
     [Fact]
     public async Task NoConnectionIsTakenFromTheSystemWhileEveryFileIsInUseAndUnbindingEndsTheWait()
     {
@@ -119,6 +111,14 @@ public sealed class RoomTests
         Assert.Null(await third.AsTask().WaitAsync(TimeSpan.FromSeconds(10)));
         Assert.Equal(2, system.Taken);
         await listener.DisposeAsync();
+    }
+
+    /// <summary>A connection is told that it was closed a moment after, on another thread.</summary>
+    private static async Task Until(Func<bool> condition)
+    {
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        while (!condition())
+            await Task.Delay(5, patience.Token);
     }
 
     /// <summary>A connection that the web server would have handed over, which sends nothing until the test ends it.</summary>
