@@ -52,6 +52,13 @@ public partial class Block : Component
         }
     }
 
+    /// <summary>
+    /// Whether the block, and every block that holds it, stands wholly shown where the layout put it: none of them moved,
+    /// scaled, turned or faded. While one is on its way, what is drawn there is not yet where it will stay.
+    /// </summary>
+    public bool IsSettled =>
+        Alpha >= 1 && Offset == Vector2.Zero && Scale == Vector2.One && Rotation == 0 && Parent is not Block { IsSettled: false };
+
     internal Timeline? Playing { get; set; }
 
     internal Matrix3x2 LocalTransform

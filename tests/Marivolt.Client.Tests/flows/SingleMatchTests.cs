@@ -78,6 +78,23 @@ public sealed class SingleMatchTests
     }
 
     [Fact]
+    public void AClickAsTheBoardSlidesInFiresOnlyOnceItHasComeToRest()
+    {
+        using var game = TestGame.Start().StartSingleMatch().Advance(1);
+        var board = Store.Player2.Board;
+        var water = Board.AllCells.Where(cell => board[cell].ShipID == 0).ToArray();
+        var (miss, aimed) = (water[0], water.First(cell => cell != water[0] && cell.X < 9));
+        var atRest = game.PointOf(aimed);
+
+        game.FireAt(miss).Until(() => !Store.IsLocalTurn)
+            .Until(() => Store is { IsLocalTurn: true, GameState: GameState.WaitingPlayerFire }).Click(atRest).Advance(1.5);
+        Assert.Equal([miss], Board.AllCells.Where(cell => !board.CanFireAtPosition(cell)));
+
+        game.Until(() => game.CanFire).Click(atRest).Advance(0.5);
+        Assert.Equal([miss, aimed], Board.AllCells.Where(cell => !board.CanFireAtPosition(cell)).OrderBy(cell => cell != miss));
+    }
+
+    [Fact]
     public void EachBoardShowsExactlyItsOwnMarkersAsThePoolGoesRound()
     {
         using var game = TestGame.Start(seed: 5).StartSingleMatch("Hard");

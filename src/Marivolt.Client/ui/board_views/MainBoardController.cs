@@ -15,10 +15,14 @@ public sealed class MainBoardController : MatchBoardController
 
     public MainBoardController() => _Frame = Add(new BoardFrame(out _BoardRenderer, _Aim));
 
+    /// <summary>
+    /// Only on a board at rest: the boards slide in as a turn begins, and a click on one still on its way would land on the
+    /// cell beside the one that the player aimed at.
+    /// </summary>
     public bool CanFire =>
         Store is { GameActive: true, GamePaused: false, GameState: GameState.WaitingPlayerFire, IsLocalTurn: true }
         && NavigationStore.Instance is { ActiveScreen.ID: ScreenID.Game } navigation
-        && !navigation.IsPanelActive(PanelID.Message) && !navigation.IsPanelActive(PanelID.Tutorial);
+        && !navigation.IsPanelActive(PanelID.Message) && !navigation.IsPanelActive(PanelID.Tutorial) && IsSettled;
 
     protected override BoardRenderer Renderer => _BoardRenderer;
 
