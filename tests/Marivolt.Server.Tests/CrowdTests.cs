@@ -195,7 +195,7 @@ public sealed class CrowdTests : ServerTest
         Assert.Equal(Math.Max(openFiles - ConnectionLimits.Reserve, 16), caps.Files);
         Assert.InRange(caps.Places, caps.Files * 3 / 4, caps.Files - 1);
         Assert.InRange(caps.Plain, 1, caps.Places);
-        Assert.InRange(caps.Realtime + Crowding.Slack, 2, caps.Places - Math.Min(ConnectionLimits.PlainShare, caps.Places / 4));
+        Assert.InRange(caps.Realtime, 2, caps.Places - Math.Min(ConnectionLimits.PlainShare, caps.Places / 4));
         Assert.Equal(isWarned, caps.Warning is not null);
         if (plain is > 0 and < 100)
             Assert.Equal((plain, realtime), (caps.Plain, caps.Realtime));

@@ -11,38 +11,34 @@ public sealed class RoomTests
     private const string Check = "GET /reachable HTTP/1.1\r\nHost: marivolt\r\n\r\n";
 
     [Fact]
-    public async Task AConnectionClosedToMakeRoomKeepsItsFileUntilTheWebServerIsDoneWithIt()
+    public async Task NewcomersMakeRoomFromTheAddressThatHoldsTheMostAtRest()
     {
-        // Three places, and one file more for a connection that is closing.
         var limits = new ConnectionLimits(Files: 4, Plain: 3, Realtime: 1);
         Assert.Equal(3, limits.Places);
         var refusals = 0;
-        var plain = new PlainConnections(limits, () => refusals++, new SteppedTime());
+        var plain = new PlainConnections(limits, () => 0, () => refusals++, new SteppedTime());
 
-        // Three silent connections from one address take every place; a fourth from another makes room.
+        // Three silent connections from one address take every place; newcomers from others make room from it alone.
         var silent = Enumerable.Range(0, 3).Select(_ => new Held(plain, "127.0.0.2")).ToList();
         var first = new Held(plain, "127.0.0.3");
         await Until(() => silent.Count(held => held.IsAborted) == 1);
+        var second = new Held(plain, "127.0.0.4");
+        await Until(() => silent.Count(held => held.IsAborted) == 2);
+        Assert.False(first.IsAborted || first.IsEnded || second.IsEnded);
         Assert.Equal(0, refusals);
 
-        // Until the one closed is gone, its file is still open: the next newcomer is turned away, with room to be made.
-        var second = new Held(plain, "127.0.0.4");
-        Assert.True(second.IsEnded);
-        Assert.Equal(1, refusals);
-
-        silent.Single(held => held.IsAborted).End();
-        await silent.Single(held => held.IsAborted).Holding;
-        var third = new Held(plain, "127.0.0.4");
-        Assert.False(third.IsEnded);
-        await Until(() => silent.Count(held => held.IsAborted) == 2);
-        Assert.False(first.IsAborted);
-        Assert.Equal(1, refusals);
+        // Where realtime connections hold a place, two plain ones fill the rest, and a third makes room.
+        var shared = new PlainConnections(limits, () => 1, () => refusals++, new SteppedTime());
+        List<Held> two = [new(shared, "127.0.0.2"), new(shared, "127.0.0.3")];
+        var third = new Held(shared, "127.0.0.4");
+        await Until(() => two[0].IsAborted);
+        Assert.False(two[1].IsAborted || third.IsEnded);
     }
 
     [Fact]
     public async Task ARequestThatCameWithItsConnectionIsSparedBeforeASilentConnectionHoweverNew()
     {
-        var plain = new PlainConnections(new ConnectionLimits(Files: 3, Plain: 2, Realtime: 1), () => { }, new SteppedTime());
+        var plain = new PlainConnections(new ConnectionLimits(Files: 3, Plain: 2, Realtime: 1), () => 0, () => { }, new SteppedTime());
         var request = new Held(plain, "127.0.0.2", Check);
         var silent = new Held(plain, "127.0.0.3");
 
@@ -56,7 +52,7 @@ public sealed class RoomTests
     public void ANewcomerIsTurnedAwayRatherThanCloseARequestStillToBeRead()
     {
         var refusals = 0;
-        var plain = new PlainConnections(new ConnectionLimits(Files: 3, Plain: 2, Realtime: 1), () => refusals++, new SteppedTime());
+        var plain = new PlainConnections(new ConnectionLimits(Files: 3, Plain: 2, Realtime: 1), () => 0, () => refusals++, new SteppedTime());
         List<Held> household = [new(plain, "127.0.0.2", Check), new(plain, "127.0.0.2", Check)];
 
         // A crowd's address that holds nothing, against one that holds two requests: no room is made from them.
@@ -70,7 +66,7 @@ public sealed class RoomTests
     public async Task RequestsThatABusyServerHasNotYetReadCountAsAtWorkForAWhile()
     {
         var time = new SteppedTime();
-        var plain = new PlainConnections(new ConnectionLimits(Files: 5, Plain: 3, Realtime: 1), () => { }, time);
+        var plain = new PlainConnections(new ConnectionLimits(Files: 5, Plain: 3, Realtime: 1), () => 0, () => { }, time);
 
         // Two requests of a household have waited half a second to be read, beside a silent connection of a crowd.
         List<Held> household = [new(plain, "127.0.0.2", Check), new(plain, "127.0.0.2", Check)];
@@ -89,6 +85,32 @@ public sealed class RoomTests
         var newcomer = new Held(plain, "127.0.0.4");
         await Until(() => household.Any(held => held.IsAborted));
         Assert.False(newcomer.IsEnded);
+    }
+
+    /// <summary>
+    /// An address that makes room from its own last connection at rest is still one address: its next newcomer closes one of
+    /// its own, not the only connection of an address that holds one.
+    /// </summary>
+    [Fact]
+    public async Task AnAddressThatMakesRoomFromItsOwnIsStillCountedAsOne()
+    {
+        var plain = new PlainConnections(new ConnectionLimits(Files: 5, Plain: 4, Realtime: 1), () => 0, () => { }, new SteppedTime());
+        var others = new[] { "127.0.0.3", "127.0.0.4", "127.0.0.5" };
+        List<Held> own = [new(plain, "127.0.0.2")];
+        var theirs = others.Select(from => new Held(plain, from)).ToList();
+
+        // Every address holds one: the newcomer closes the first of them, its own address's.
+        own.Add(new Held(plain, "127.0.0.2"));
+        await Until(() => own[0].IsAborted);
+        own[0].End();
+
+        // Still one each, so the next closes the first filed of the others. Then the address holds two, more than any other.
+        own.Add(new Held(plain, "127.0.0.2"));
+        await Until(() => theirs.Count(held => held.IsAborted) == 1);
+        own.Add(new Held(plain, "127.0.0.2"));
+        await Until(() => own.Count(held => held.IsAborted) == 2);
+        Assert.Single(theirs, held => held.IsAborted);
+        Assert.DoesNotContain(own, held => held.IsEnded && !held.IsAborted);
     }
 
     [Fact]

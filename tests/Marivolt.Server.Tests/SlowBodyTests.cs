@@ -97,7 +97,7 @@ public sealed class SlowBodyTests : ServerTest
         };
         Assert.Equal(200, (await ada.Report(ada.Sign(everything))).StatusCode);
 
-        var tooLarge = $"{{\"email\":\"{new string('a', PlainConnections.MaxBodyBytes)}\"}}";
+        var tooLarge = $"{{\"email\":\"{new string('a', RequestBodies.MaxBytes)}\"}}";
         Assert.Equal(413, (await Send("POST", Routes.SignIn, tooLarge)).StatusCode);
     }
 

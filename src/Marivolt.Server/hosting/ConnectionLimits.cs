@@ -45,7 +45,7 @@ internal sealed record ConnectionLimits(int Files, int Plain, int Realtime, stri
         var room = (int)Math.Clamp(openFileLimit - Reserve, Smallest, int.MaxValue / 2);
         var places = PlacesIn(room);
         var plain = Math.Clamp(settings.MaxConnections is > 0 and var set ? set : places, 1, places);
-        var most = places - Math.Min(PlainShare, places / 4) - Crowding.Slack;
+        var most = places - Math.Min(PlainShare, places / 4);
         var realtime = Math.Clamp(settings.MaxRealtimeConnections is > 0 and var wanted ? wanted : most, 1, most);
         var isCut = plain < settings.MaxConnections || realtime < settings.MaxRealtimeConnections;
         var warning = (openFileLimit < Lowest, isCut) switch

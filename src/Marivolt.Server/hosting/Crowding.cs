@@ -2,7 +2,6 @@ using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
-using Microsoft.Extensions.DependencyInjection;
 
 namespace Marivolt.Server;
 
@@ -14,12 +13,11 @@ namespace Marivolt.Server;
 internal sealed class Crowding : IDisposable
 {
     /// <summary>
-    /// The web server's own cap on upgraded connections stands this far above ours, because it lets go of a connection a
-    /// moment after the hub has, and would otherwise fail the upgrade that came in that moment.
+    /// What a connection has sent and the server has not yet taken, and what the server has written and the connection not
+    /// yet taken, each held up to this in memory, rather than 64 KiB to a megabyte. It bounds a client that sends faster than
+    /// its pace lets it be served, and one that asks and never reads. Past it, the one waits and the other is soon closed.
     /// </summary>
-    public const int Slack = 8;
-
-    private const int BodyBytesPerSecond = 16 * 1024;
+    private const int MaxBufferedBytes = 16 * 1024;
 
     /// <summary>Where Linux caps it by default.</summary>
     private const int Backlog = 4096;
@@ -60,22 +58,27 @@ internal sealed class Crowding : IDisposable
     public Crowding(ConnectionLimits limits, Action<string> log, TimeSpan quiet)
     {
         (Limits, _Log, _QuietTime) = (limits, log, quiet);
-        _Plain = new PlainConnections(limits, () => Refuse("plain"), TimeProvider.System);
+        Realtime = new RealtimePlaces(limits.Realtime, Refuse);
+        _Plain = new PlainConnections(limits, () => Realtime.Count, () => Refuse("plain"), TimeProvider.System);
         _Summary = new Timer(_ => Summarise());
     }
 
     public ConnectionLimits Limits { get; }
 
+    /// <summary>The places of realtime connections, which plain ones share.</summary>
+    public RealtimePlaces Realtime { get; }
+
     public void Configure(KestrelServerOptions kestrel)
     {
-        // Ours decides, with room made first: the web server's own cap would refuse a connection before that.
+        // Ours decide, with room made first: the web server's own caps would refuse a connection before that. A body is
+        // bounded in size and time by its reading alone.
         kestrel.Limits.MaxConcurrentConnections = null;
-        kestrel.Limits.MaxConcurrentUpgradedConnections = Limits.Realtime + Slack;
+        kestrel.Limits.MaxConcurrentUpgradedConnections = null;
         kestrel.Limits.KeepAliveTimeout = IdleTimeout;
         kestrel.Limits.RequestHeadersTimeout = IdleTimeout;
-
-        // The game's bodies are a few KiB, and arrive within the grace period on any network.
-        kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(BodyBytesPerSecond, IdleTimeout);
+        kestrel.Limits.MaxRequestBodySize = null;
+        kestrel.Limits.MinRequestBodyDataRate = null;
+        kestrel.Limits.MaxResponseBufferSize = MaxBufferedBytes;
         kestrel.ConfigureEndpointDefaults(listen => listen.Use(next => connection => _Plain.Hold(connection, next)));
     }
 
@@ -85,10 +88,14 @@ internal sealed class Crowding : IDisposable
     /// </summary>
     public void Configure(SocketTransportOptions sockets)
     {
+        (sockets.MaxReadBufferSize, sockets.MaxWriteBufferSize) = (MaxBufferedBytes, MaxBufferedBytes);
         sockets.Backlog = Backlog;
         sockets.CreateBoundListenSocket = endpoint =>
         {
             var socket = SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint);
+
+            // Taken on by every connection: the system would otherwise hold up to megabytes for each that never reads.
+            (socket.SendBufferSize, socket.ReceiveBufferSize) = (MaxBufferedBytes, MaxBufferedBytes);
             if (OperatingSystem.IsLinux() && socket.ProtocolType == ProtocolType.Tcp)
                 socket.SetRawSocketOption(IpProtocolTcp, TcpDeferAccept, BitConverter.GetBytes((int)_SilentWait.TotalSeconds));
             return socket;
@@ -104,7 +111,7 @@ internal sealed class Crowding : IDisposable
 
     /// <summary>Goes before every other step of a request.</summary>
     public void Use(IApplicationBuilder app) => app.Use((http, next) => _Plain.Serve(http, () =>
-        http.Request.Path.StartsWithSegments(Routes.Realtime) ? Admit(http, () => next(http)) : next(http)));
+        http.Request.Path.StartsWithSegments(Routes.Realtime) ? Realtime.Admit(http, () => next(http)) : next(http)));
 
     /// <summary>
     /// A connection was turned away. The first of a while is logged at once; those that follow it in the quiet time are summed
@@ -156,6 +163,4 @@ internal sealed class Crowding : IDisposable
         return line;
     }
 
-    private static Task Admit(HttpContext http, Func<Task> next) =>
-        http.RequestServices.GetRequiredService<RealtimePlaces>().Admit(http, next);
 }

@@ -16,12 +16,6 @@ namespace Marivolt.Server;
 /// <summary>A running back end. It leaves the console and the signals to whoever started it.</summary>
 public sealed class GameServer : IAsyncDisposable
 {
-    /// <summary>
-    /// What a connection has sent and the server has not yet taken. A client that sends faster than its pace lets it be served
-    /// holds no more than this in memory, rather than a megabyte for each of its connections.
-    /// </summary>
-    private const int MaxUnreadBytes = 64 * 1024;
-
     private readonly WebApplication _App;
     private int _IsStopped;
 
@@ -71,14 +65,9 @@ public sealed class GameServer : IAsyncDisposable
         var configuration = new Configuration(options);
         var crowding = new Crowding(configuration.Settings, options.Log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseKestrelCore().UseSockets(sockets =>
-        {
-            sockets.MaxReadBufferSize = MaxUnreadBytes;
-            crowding.Configure(sockets);
-        }).UseUrls(options.Urls).ConfigureKestrel(kestrel =>
+        builder.WebHost.UseKestrelCore().UseSockets(crowding.Configure).UseUrls(options.Urls).ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = PlainConnections.MaxBodyBytes;
             crowding.Configure(kestrel);
         });
 
@@ -105,7 +94,7 @@ public sealed class GameServer : IAsyncDisposable
             .Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1))
             .AddSingleton<IHostLifetime, SilentLifetime>()
             .AddSingleton(options).AddSingleton(options.Time).AddSingleton(configuration).AddSingleton(crowding)
-            .AddSingleton(new RealtimePlaces(crowding.Limits.Realtime, crowding.Refuse))
+            .AddSingleton(crowding.Realtime)
             .AddSingleton<Store>()
             .AddSingleton(services => ServerKey.Open(services.GetRequiredService<Store>().Folder))
             .AddSingleton<RateLimits>().AddSingleton<IdTokens>().AddSingleton<Accounts>().AddSingleton<Profiles>()

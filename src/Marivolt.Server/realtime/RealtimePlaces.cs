@@ -29,6 +29,9 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
     private readonly Dictionary<string, Holders> _ByPlayer = [];
     private int _Count;
 
+    /// <summary>The places held, from the upgrade until the hub has let go of it.</summary>
+    public int Count => Volatile.Read(ref _Count);
+
     /// <summary>A sixteenth of the cap, or more where that is small.</summary>
     public int Share { get; } = Math.Max(LeastShare, cap / 16);
 
