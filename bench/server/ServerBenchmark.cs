@@ -123,7 +123,7 @@ internal sealed class ServerBenchmark : Benchmark
     }
 
     /// <summary>The most files that the process held open at once, looked at ten times a second, where the system shows them.</summary>
-    private static async Task<int> CountFiles(int process, CancellationToken ending)
+    public static async Task<int> CountFiles(int process, CancellationToken ending)
     {
         var (folder, most) = ($"/proc/{process}/fd", 0);
         if (!Directory.Exists(folder))
@@ -143,7 +143,7 @@ internal sealed class ServerBenchmark : Benchmark
         return most;
     }
 
-    private static int OpenFileLimit()
+    public static int OpenFileLimit()
     {
         var line = OperatingSystem.IsLinux()
             ? File.ReadLines("/proc/self/limits").First(limit => limit.StartsWith("Max open files"))
