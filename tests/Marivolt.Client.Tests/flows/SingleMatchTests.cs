@@ -95,6 +95,47 @@ public sealed class SingleMatchTests
     }
 
     [Fact]
+    public void AClickMeantForALessonThatClosedByItselfFiresOnlyAMomentLater()
+    {
+        using var game = TestGame.Start(seed: 7);
+        game.Click("PlaySingleButton").Click("HardToggle").Until(ScreenID.FleetSelection);
+        Learn(game, TUTORIAL_FLEET_TITLE).Click("PlayButton");
+        Learn(game, TUTORIAL_GOAL_TITLE).Until(() => game.Texts.Contains(TextOf(TUTORIAL_SHOOT_TITLE)));
+        var lesson = game.Until(PanelID.Tutorial).Showing<UITutorialPanel>().Single();
+        var aimed = lesson.Descendants().OfType<Block>().Single(block => block.Name == "CloseButton").WorldBounds.Center;
+        var cell = CellAt(game, aimed);
+
+        // The player reaches for the button as the lesson's time runs out, and clicks a moment after it has gone.
+        game.Until(() => lesson.State == UIPanelState.Closing).Advance(0.45).Click(aimed).Advance(0.5);
+        Assert.True(Store.Player2.Board.CanFireAtPosition(cell));
+
+        game.Click(aimed).Advance(0.5);
+        Assert.False(Store.Player2.Board.CanFireAtPosition(cell));
+    }
+
+    [Theory]
+    [InlineData("ContinueButton")]
+    [InlineData("OkButton")]
+    public void AClickJustAfterThePauseMenuOrAMessageHasGoneFiresOnlyAMomentLater(string closer)
+    {
+        using var game = TestGame.Start().StartSingleMatch();
+
+        // A message can come at any moment of a match: the connection may have gone, or the other player.
+        if (closer == "OkButton")
+            Dispatcher.Dispatch(new ShowMessageBoxEvent(UNABLE_CONNECT));
+        else
+            game.Click("CloseButton");
+        var aimed = game.Until(() => game.Shows(closer)).Find<Block>(closer).WorldBounds.Center;
+        var cell = CellAt(game, aimed);
+
+        game.Click(closer).Advance(0.3).Click(aimed).Advance(0.5);
+        Assert.True(Store.Player2.Board.CanFireAtPosition(cell));
+
+        game.Click(aimed).Advance(0.5);
+        Assert.False(Store.Player2.Board.CanFireAtPosition(cell));
+    }
+
+    [Fact]
     public void EachBoardShowsExactlyItsOwnMarkersAsThePoolGoesRound()
     {
         using var game = TestGame.Start(seed: 5).StartSingleMatch("Hard");
@@ -132,6 +173,11 @@ public sealed class SingleMatchTests
         Assert.False(Vantor.BackgroundAudio);
     }
 
-    private static TestGame Learn(TestGame game, LocalizationKeyEnum title) => game
-        .Until(() => game.Texts.Contains(LocalizationManager.Instance.GetTextValue(title))).Click("AltCloseButton");
+    private static TestGame Learn(TestGame game, LocalizationKeyEnum title) =>
+        game.Until(() => game.Texts.Contains(TextOf(title))).Click("AltCloseButton");
+
+    private static GridCoord CellAt(TestGame game, Vector2 point) => game.Showing<MainBoardController>().Single()
+        .Descendants().OfType<BoardRenderer>().Single().GetCellAtPosition(point)!.GridPosition;
+
+    private static string TextOf(LocalizationKeyEnum key) => LocalizationManager.Instance.GetTextValue(key);
 }

@@ -34,4 +34,19 @@ public sealed class FleetEditorTests
         Assert.Same(board, GameStore.Instance.Player1.Board);
         Assert.NotEqual(open, boat.StartPosition);
     }
+
+    [Fact]
+    public void AClickJustAfterTheLessonHasGoneTurnsNoShip()
+    {
+        using var game = TestGame.Start(seed: 7).Click("PlaySingleButton").Click("EasyToggle").Until(PanelID.Tutorial);
+        var lesson = game.Showing<UITutorialPanel>().Single();
+        var boat = game.Showing<BoardEditorController>().Single().Board.Ships[5];
+        var rotation = boat.Rotation;
+
+        game.Until(() => lesson.State == UIPanelState.Closing).Advance(0.45).Click(game.PointOf(boat.StartPosition));
+        Assert.Equal(rotation, boat.Rotation);
+
+        game.Advance(0.5).Click(game.PointOf(boat.StartPosition));
+        Assert.NotEqual(rotation, boat.Rotation);
+    }
 }

@@ -24,8 +24,7 @@ public sealed class BoardEditorController : Block
     /// <summary>The fleet as it is laid out now.</summary>
     public Board Board { get; private set; } = new();
 
-    private bool TakesInput => NavigationStore.Instance is var navigation && navigation.ActiveScreen == FindInParents<UIScreen>()
-        && !navigation.IsPanelActive(PanelID.Message) && !navigation.IsPanelActive(PanelID.Tutorial);
+    private bool TakesInput => FindInParents<UIScreen>() is { } owner && NavigationStore.Instance.IsUncovered(owner.ID);
 
     /// <summary>Begins with a new fleet, laid out at random.</summary>
     public void Initialize()

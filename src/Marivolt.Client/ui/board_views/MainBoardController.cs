@@ -16,13 +16,13 @@ public sealed class MainBoardController : MatchBoardController
     public MainBoardController() => _Frame = Add(new BoardFrame(out _BoardRenderer, _Aim));
 
     /// <summary>
-    /// Only on a board at rest: the boards slide in as a turn begins, and a click on one still on its way would land on the
-    /// cell beside the one that the player aimed at.
+    /// Only on a board at rest and in full view: the boards slide in as a turn begins, and a click on one still on its way
+    /// would land on the cell beside the one that the player aimed at; a click meant for a box over the board that has just
+    /// gone would land on the cell beneath its button.
     /// </summary>
     public bool CanFire =>
         Store is { GameActive: true, GamePaused: false, GameState: GameState.WaitingPlayerFire, IsLocalTurn: true }
-        && NavigationStore.Instance is { ActiveScreen.ID: ScreenID.Game } navigation
-        && !navigation.IsPanelActive(PanelID.Message) && !navigation.IsPanelActive(PanelID.Tutorial) && IsSettled;
+        && NavigationStore.Instance.IsUncovered(ScreenID.Game) && IsSettled;
 
     protected override BoardRenderer Renderer => _BoardRenderer;
 

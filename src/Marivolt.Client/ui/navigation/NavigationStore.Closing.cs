@@ -36,6 +36,7 @@ public sealed partial class NavigationStore
         if (_LayerStack[^1] is not { } uncovered || uncovered == ActiveScreen)
             return;
         ActiveScreen = uncovered;
+        NoteUncovered();
         EmitChanges(closed);
         EmitOpening(null);
 

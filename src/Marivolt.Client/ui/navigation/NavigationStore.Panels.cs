@@ -46,7 +46,12 @@ public sealed partial class NavigationStore
             case ShowMessageBoxEvent request:
                 ShowMessageBox(request);
                 break;
-            case OnOpeningPanelCompletedEvent or OnClosingPanelCompletedEvent:
+            case OnClosingPanelCompletedEvent closed:
+                if (MayCover(closed.PanelID))
+                    NoteUncovered();
+                EmitChanges(action);
+                break;
+            case OnOpeningPanelCompletedEvent:
                 EmitChanges(action);
                 break;
         }

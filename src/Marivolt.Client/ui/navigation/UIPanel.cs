@@ -13,6 +13,12 @@ public abstract class UIPanel : UILayer
     public virtual bool IsDefault => false;
     public UIPanelState State { get; private protected set; }
 
+    /// <summary>Lies over the whole of the screens beneath, and keeps the pointer from them.</summary>
+    public bool CoversScreens { get; protected set; }
+
+    /// <summary>In view, whether opening, open or closing.</summary>
+    public bool IsShown => State != UIPanelState.Closed;
+
     public override void Refresh(IFluxEvent? action)
     {
         if (action is BeginOpeningPanelEvent opening && opening.PanelID == ID)
@@ -68,6 +74,7 @@ public abstract class UIAnimatedPanel : UIPanel
     /// <summary>A dialog that keeps the pointer from the dimmed screens beneath.</summary>
     protected void Popup(Block dialog)
     {
+        CoversScreens = true;
         _Root.With(Scrim(), dialog);
         (_OpenTimeline, _CloseTimeline) = Transitions.Pop(_Root, dialog);
     }

@@ -7,7 +7,7 @@ public sealed class UILoadingPanel : UIPanel
 
     public UILoadingPanel()
     {
-        _Priority = UIPanelPriority.Critical;
+        (_Priority, CoversScreens) = (UIPanelPriority.Critical, true);
         _Root.With(Scrim(), Dialog(320, new Spinner(64), Label(out _LoadingLabel)));
     }
 
