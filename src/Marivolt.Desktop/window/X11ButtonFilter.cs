@@ -6,8 +6,8 @@ using static SDL.SDL3;
 namespace Marivolt.Desktop;
 
 /// <summary>
-/// Keeps XInput2 on under X11, for smooth scrolling, pens and touch, and drops the echoes of mouse buttons before SDL
-/// sees them, so that a click counts once.
+/// Drops the echoes of mouse buttons under X11 before SDL sees them, so that a click counts once while SDL keeps
+/// XInput2, which alone brings smooth scrolling, pens and touch.
 /// </summary>
 internal sealed unsafe partial class X11ButtonFilter : IDisposable
 {
@@ -58,6 +58,7 @@ internal sealed unsafe partial class X11ButtonFilter : IDisposable
         _Self.Free();
     }
 
+    // The focus that SDL asks of a device's own report before it takes one.
     private bool Keeps(nint xevent) =>
         !TryRead(xevent, _Opcode, out var report)
         || !_Echoes.IsEcho(report, SDL_GetMouseFocus() == _Window && SDL_GetKeyboardFocus() == _Window);
