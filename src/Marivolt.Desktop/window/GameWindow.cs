@@ -16,6 +16,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly Dictionary<CursorShape, nint> _Cursors = [];
     private CursorShape _Cursor;
     private TextField? _TypingIn;
+    private X11ButtonFilter? _Buttons;
 
     private GameWindow(IWindowSurface surface) => _Surface = surface;
 
@@ -34,16 +35,12 @@ internal sealed unsafe class GameWindow : IDisposable
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null)
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
 
-        // With XInput2, SDL on X11 hears each button twice, and merges the two only while the button is held. The second
-        // report of a short click, late whenever the window manager is, then comes as a click of its own, and a switch
-        // flips back. The core events alone carry the left button, the wheel and, emulated by the server, a touch.
-        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
-
         // Without a display SDL falls back on a driver that shows nothing.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev")
             throw new LaunchException("There is no display to open a window on.");
 
         var window = new GameWindow((IWindowSurface?)OpenGLSurface.TryCreate() ?? new SoftwareSurface());
+        window._Buttons = X11ButtonFilter.TryInstall(window.Handle);
         SDL_SetWindowMinimumSize(window.Handle, 640, 360);
         SDL_ShowWindow(window.Handle);
         return window;
@@ -113,6 +110,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _Buttons?.Dispose();
         _Surface.Dispose();
         SDL_Quit();
     }

@@ -46,6 +46,18 @@ public sealed class ScrollingTests : IDisposable
     }
 
     [Fact]
+    public void ATouchpadsFractionsOfANotchAddUpToWhatANotchScrolls()
+    {
+        var list = Numbers(100);
+
+        Assert.Equal(24, Wheel(list, -0.25f));
+        for (var step = 0; step < 10; step++)
+            Host.Input.Scroll(-0.1f);
+        Host.Advance(2);
+        Assert.Equal(24 + 96, list.ScrollPosition, 0.01f);
+    }
+
+    [Fact]
     public void RebindingKeepsTheRowUnderThePointer()
     {
         var list = Numbers(100);
