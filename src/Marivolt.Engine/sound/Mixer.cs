@@ -37,6 +37,7 @@ public sealed class Mixer
     private const float Knee = 0.7f, Ceiling = 0.84f;
 
     private readonly List<Voice> _Voices = [];
+    private readonly TailBuffer _Tails = new();
 
     public event Action<AudioClip>? Started;
 
@@ -49,6 +50,7 @@ public sealed class Mixer
         buffer.Clear();
         lock (_Voices)
         {
+            _Tails.AddTo(buffer);
             for (var i = _Voices.Count - 1; i >= 0; i--)
             {
                 if (!_Voices[i].AddTo(buffer))
@@ -81,7 +83,7 @@ public sealed class Mixer
                 && _Voices.Find(voice => !voice.Source.Loop && !voice.IsReleased) is { } oldest)
                 oldest.Release(0);
             if (_Voices.Count >= 2 * MaxSources)
-                _Voices.RemoveAll(voice => voice.IsReleased);
+                MakeRoom();
             _Voices.Add(new Voice(source, clip, fadeInSeconds));
         }
 
@@ -95,6 +97,22 @@ public sealed class Mixer
         {
             foreach (var voice in _Voices.Where(voice => voice.Source == source && !voice.IsReleased))
                 voice.Release(fadeOutSeconds);
+        }
+    }
+
+    /// <summary>
+    /// Takes one released voice out of the list, which fills up with fading voices in a burst, or where nothing is mixed.
+    /// One that was never heard can simply go. One that was heard goes on to its end among the tails: one for each voice
+    /// that comes keeps the wait of the device's thread to the length of one fade.
+    /// </summary>
+    private void MakeRoom()
+    {
+        if (_Voices.FindIndex(voice => voice.IsReleased && !voice.IsHeard) is var unheard and >= 0)
+            _Voices.RemoveAt(unheard);
+        else if (_Voices.FindIndex(voice => voice.IsReleased) is var released and >= 0)
+        {
+            _Tails.Take(_Voices[released]);
+            _Voices.RemoveAt(released);
         }
     }
 

@@ -36,6 +36,9 @@ internal sealed class Voice
     /// <summary>On its way out: it no longer counts as playing, and leaves once it is silent.</summary>
     public bool IsReleased { get; private set; }
 
+    /// <summary>Whether any of it was played yet. Until then it can go without a sound, as a clip starts from silence.</summary>
+    public bool IsHeard => _Position > 0;
+
     private float Wanted => !IsReleased && Source.Enabled ? Source.Volume : 0;
 
     public void Release(float fadeOutSeconds)

@@ -3,6 +3,7 @@ namespace Marivolt.Engine.Tests;
 public sealed class MixerTests : IAsyncLifetime
 {
     private const int Millisecond = Synthesizer.SampleRate / 1000;
+    private const double FrameSeconds = 1.0 / 60;
 
     private static readonly AudioClip _Click = AudioClip.Load("click");
     private static readonly AudioClip _Music = AudioClip.Load("music-menu");
@@ -91,12 +92,61 @@ public sealed class MixerTests : IAsyncLifetime
         Assert.Equal(1, gains[^1], 0.01f);
     }
 
+    /// <summary>
+    /// The music is stopped and a burst of quiet clicks follows, over some frames or all in one, mixed frame by frame as
+    /// a device would pull it: either fills the mixer with fading voices. The music's part of the sound, which is the
+    /// burst with the music less the same burst without it, must be its fade as it sounds on its own, to the end: never
+    /// cut short, however many voices come after it.
+    /// </summary>
+    [Theory]
+    [InlineData(48, 12)]
+    [InlineData(500, 1)]
+    public void AReleasedVoicePlaysItsFadeToTheEndHoweverManyVoicesFollow(int clicks, int overFrames)
+    {
+        using var plain = new BareRun();
+        using var withMusic = new BareRun();
+        using var withoutMusic = new BareRun();
+        foreach (var run in new[] { plain, withMusic })
+        {
+            run.Host.Enter();
+            var music = new AudioSource { Clip = _Music, Loop = true };
+            music.Play();
+            Mix(run, 0.5);
+            music.Stop(0.3f);
+        }
+
+        // Quiet enough that the sum stays below the limiter's knee, so the two burst runs differ by the music alone.
+        var volume = 1f / clicks;
+        var faded = new List<float[]>();
+        var alone = new List<float[]>();
+        for (var frame = 0; frame < overFrames + 30; frame++)
+        {
+            foreach (var run in new[] { withMusic, withoutMusic })
+            {
+                run.Host.Enter();
+                for (var i = frame < overFrames ? 0 : clicks; i < clicks; i += overFrames)
+                    new AudioSource { Clip = _Click, Volume = volume }.Play();
+            }
+
+            faded.Add(Subtract(Mix(withMusic, FrameSeconds), Mix(withoutMusic, FrameSeconds)));
+            alone.Add(Mix(plain, FrameSeconds));
+        }
+
+        var gains = Gains([.. faded.SelectMany(chunk => chunk)], [.. alone.SelectMany(chunk => chunk)]);
+        var heard = Array.FindLastIndex(gains, gain => gain > 0);
+        Assert.InRange(heard, 250, 400);
+        Assert.All(gains[..heard], gain => Assert.Equal(1, gain, 0.01f));
+        Assert.Equal(0, Peak(Mix(withMusic, 0.5)), 0.001f);
+    }
+
     private static float[] Mix(BareRun run, double seconds)
     {
         var samples = new float[2 * (int)(seconds * Synthesizer.SampleRate)];
         run.Host.Mixer.Mix(samples);
         return samples;
     }
+
+    private static float[] Subtract(float[] from, float[] other) => [.. from.Zip(other, (a, b) => a - b)];
 
     private static float Peak(float[] samples) => samples.Max(Math.Abs);
 
