@@ -75,7 +75,7 @@ internal sealed class HostileRealtime
         await Parallel.ForAsync(0, tokens.Length, options,
             async (number, _) => tokens[number] = (await SignUps.Account(http, $"realtime{number}@siege.example")).IdToken);
         await Parallel.ForAsync(0, crowd.Length, options,
-            async (number, _) => crowd[number] = (await SignUps.Account(http, $"crowd{number}@siege.example")).IdToken);
+            async (number, _) => crowd[number] = (await SignUps.Account(http, $"holder{number}@siege.example")).IdToken);
         return new HostileRealtime(http.BaseAddress!, tokens, crowd);
     }
 
