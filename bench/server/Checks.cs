@@ -23,8 +23,11 @@ internal sealed class Checks(Households households, int matches)
     public const string Cue = "begin";
     public const string Ready = "ready";
 
-    /// <summary>Enough for the code of a check to be compiled in full, on both sides.</summary>
-    private const int WarmUpChecks = 40;
+    /// <summary>
+    /// Enough for the code of a check to be compiled in full, on both sides, shared out among the households, each of which
+    /// makes at least a few.
+    /// </summary>
+    private const int WarmUpChecks = 4_000, LeastWarmUpChecks = 4;
 
     /// <summary>About twice what a player's checks allocate in a run, each on a connection of its own.</summary>
     private const long BytesPerPlayer = 300_000;
@@ -39,9 +42,10 @@ internal sealed class Checks(Households households, int matches)
         using var households = new Households(server, matches);
         var checks = new Checks(households, matches);
         using var ending = new CancellationTokenSource();
+        var warmUpEach = Math.Max(LeastWarmUpChecks, WarmUpChecks / households.Clients.Count);
         await Task.WhenAll(households.Clients.Select(async http =>
         {
-            for (var check = 0; check < WarmUpChecks; check++)
+            for (var check = 0; check < warmUpEach; check++)
                 await Failure(http, ending.Token);
         }));
         Console.WriteLine(Ready);

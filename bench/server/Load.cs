@@ -3,8 +3,11 @@ using System.Runtime;
 
 namespace Marivolt.Bench;
 
-/// <summary>The delay of each shot in milliseconds, and how many shots did not both arrive and get acknowledged.</summary>
-internal sealed record LoadResult(double[] Delays, int Lost);
+/// <summary>
+/// The delay of each shot in milliseconds, how many shots did not both arrive and get acknowledged, and how many players'
+/// connections the server ended while they played.
+/// </summary>
+internal sealed record LoadResult(double[] Delays, int Lost, int Closed);
 
 /// <summary>What runs beside the matches while they shoot.</summary>
 internal interface ILoadCompany : IAsyncDisposable
@@ -54,7 +57,8 @@ internal static class Load
                 GC.EndNoGCRegion();
         }
 
-        var result = new LoadResult([.. matches.SelectMany(match => match.Delays)], matches.Sum(match => match.Lost));
+        var result = new LoadResult(
+            [.. matches.SelectMany(match => match.Delays)], matches.Sum(match => match.Lost), matches.Sum(match => match.Closed));
         Array.ForEach(matches, match => match.Dispose());
         return result;
     }

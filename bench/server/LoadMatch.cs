@@ -21,6 +21,9 @@ internal sealed class LoadMatch(LoadPlayer[] players, string id) : IDisposable
 
     public int Lost => Math.Max(Load.Rounds - _Acknowledged, _Delays.Count(double.IsInfinity));
 
+    /// <summary>Its players whose connections the server ended while they played.</summary>
+    public int Closed => players.Count(player => player.IsClosed);
+
     public static async Task<LoadMatch> OnServer(HttpClient http, int number)
     {
         var (host, guest) = (await SignUp("host"), await SignUp("guest"));

@@ -25,6 +25,11 @@ internal sealed class LoadPlayer : IDisposable
     private TaskCompletionSource? _Listening;
     private long _LastWrite;
     private long _LastSent = Environment.TickCount64;
+    private volatile bool _IsDisposed;
+    private volatile bool _IsClosed;
+
+    /// <summary>True when the server ended the connection, to make room for another or otherwise, before the player was done.</summary>
+    public bool IsClosed => _IsClosed;
 
     /// <summary>Takes the listener's id and the text of its node.</summary>
     public Action<int, string> Changed { get; set; } = (_, _) => { };
@@ -67,6 +72,7 @@ internal sealed class LoadPlayer : IDisposable
 
     public void Dispose()
     {
+        _IsDisposed = true;
         _Outgoing.Writer.Complete();
         _KeepAliveTimer.Dispose();
         _Socket.Dispose();
@@ -96,16 +102,24 @@ internal sealed class LoadPlayer : IDisposable
     private async Task ReceiveAll()
     {
         var (buffer, filled) = (new byte[1024], 0);
-        while (await _Socket.ReceiveAsync(buffer.AsMemory(filled), default) is { Count: > 0 } received)
+        try
         {
-            filled += received.Count;
-            while (Array.IndexOf(buffer, (byte)Separator, 0, filled) is >= 0 and var end)
+            while (await _Socket.ReceiveAsync(buffer.AsMemory(filled), default) is { Count: > 0 } received)
             {
-                Handle(buffer.AsSpan(0, end));
-                filled -= end + 1;
-                Array.Copy(buffer, end + 1, buffer, 0, filled);
+                filled += received.Count;
+                while (Array.IndexOf(buffer, (byte)Separator, 0, filled) is >= 0 and var end)
+                {
+                    Handle(buffer.AsSpan(0, end));
+                    filled -= end + 1;
+                    Array.Copy(buffer, end + 1, buffer, 0, filled);
+                }
             }
         }
+        catch (Exception error) when (error is WebSocketException or ObjectDisposedException or OperationCanceledException)
+        {
+        }
+
+        _IsClosed = !_IsDisposed;
     }
 
     /// <summary>Only notifications have arguments. A refused shot needs no look: it shows up as lost.</summary>

@@ -41,11 +41,13 @@ internal sealed class ServerBenchmark : Benchmark
         Print("delivery.p50_ms", Percentile(calm.Load.Delays, 0.5));
         Print("delivery.p99_ms", Percentile(calm.Load.Delays, 0.99));
         Print("lost", calm.Load.Lost);
+        Print("players_closed", calm.Load.Closed);
         Print("server.rss_mib", calm.PeakBytes / 1024.0 / 1024);
         Print("server.files_peak", calm.MostFiles);
         Print("floor.p99_ms", Percentile(floor.Load.Delays, 0.99));
         Print("siege.delivery.p99_ms", Percentile(siege.Load.Delays, 0.99));
         Print("siege.lost", siege.Load.Lost);
+        Print("siege.players_closed", siege.Load.Closed);
         Print("siege.server_alive", siege.Survived ? 1 : 0);
         Print("siege.server_files_peak", siege.MostFiles);
         var checksFailed = Figure(calm, "failed") + Figure(siege, "failed");
@@ -143,6 +145,7 @@ internal sealed class ServerBenchmark : Benchmark
         return most;
     }
 
+    /// <summary>The open files that this process may hold.</summary>
     public static int OpenFileLimit()
     {
         var line = OperatingSystem.IsLinux()

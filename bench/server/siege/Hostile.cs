@@ -35,8 +35,9 @@ internal static class Hostile
         HostileRealtime realtime;
         try
         {
+            var signingUp = HostileRealtime.SignUp(http, ending.Token);
             lobby = await HostileLobby.Fill(http, ending.Token);
-            realtime = await HostileRealtime.SignUp(http, ending.Token);
+            realtime = await signingUp;
             Console.WriteLine(Ready);
             await cued.Task.WaitAsync(ending.Token);
         }
