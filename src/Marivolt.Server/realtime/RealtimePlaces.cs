@@ -30,15 +30,9 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
     private const int MostLookedAt = 64;
 
     /// <summary>
-    /// How long a newcomer waits for the connection closed for it to be gone. That takes a moment; a server so far behind that
-    /// it takes this long refuses the newcomer as if it were full, and the place goes back to the pool.
-    /// </summary>
-    private static readonly TimeSpan _HandoverTime = TimeSpan.FromSeconds(5);
-
-    /// <summary>
     /// How long a connection closed to make room is given to answer the close once it has been told why it ends. The game's
-    /// client answers at once; one that does not is cut off then, or it would hold the place for as long as the web server
-    /// waits for that answer, and keep the newcomer waiting.
+    /// client answers at once; one that does not is cut off then, or it would hold its open file for as long as the web server
+    /// waits for that answer.
     /// </summary>
     private static readonly TimeSpan _CloseTime = TimeSpan.FromSeconds(0.5);
 
@@ -57,10 +51,10 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
     private readonly Dictionary<int, LinkedList<Site>> _ByHeld = [];
     private int _Most;
 
-    /// <summary>The places of connections that have not yet ended, those being closed to make room included.</summary>
+    /// <summary>The places held, those of connections being closed to make room not among them.</summary>
     private int _Count;
 
-    /// <summary>The places held, from the upgrade until the hub has let go of it.</summary>
+    /// <summary>The places held, each from its upgrade until the hub has let go of it or it was closed to make room.</summary>
     public int Count => Volatile.Read(ref _Count);
 
     /// <summary>A sixteenth of the cap, or more where that is small.</summary>
@@ -77,10 +71,8 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
         }
 
         var place = new Place(new Call(http).Address, http.Abort);
-        if (!await Take(place, http.RequestAborted))
+        if (!TryTake(place, out var room))
         {
-            if (http.RequestAborted.IsCancellationRequested)
-                return;
             refuse("realtime");
             http.Response.StatusCode = Status503ServiceUnavailable;
             http.Response.Headers.RetryAfter = "5";
@@ -88,6 +80,8 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
             return;
         }
 
+        if (room is not null)
+            _ = Close(room);
         http.Items[typeof(Place)] = place;
         try
         {
@@ -95,6 +89,7 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
         }
         finally
         {
+            place.Ended();
             lock (_Gate)
                 Release(place);
         }
@@ -151,59 +146,37 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
     }
 
     /// <summary>
-    /// A place while there is one, or else one that a connection of the address that holds the most gives up, once that
-    /// connection has ended: the newcomer counts against its own address at once, and against the cap only in the place of
-    /// the one closed for it, so that the connections open never outnumber the cap.
+    /// A place while there is one, or else the place of a connection of the address that holds the most, which is closed for the
+    /// newcomer: its place is the newcomer's at once, so that the newcomer waits for nothing, and the count never exceeds the
+    /// cap. The one closed keeps only its open file for the moment that it takes to end.
     /// </summary>
-    private async Task<bool> Take(Place place, CancellationToken aborted)
+    private bool TryTake(Place place, out Place? room)
     {
-        Place? room;
         lock (_Gate)
         {
             var site = SiteOf(place.Address);
-            var held = site.Held;
-            room = held < Share && _Count >= cap ? RoomFor(held) : null;
-            if (held >= Share || (_Count >= cap && room is null))
+            room = site.Held < Share && _Count >= cap ? RoomFor(site.Held) : null;
+            if (site.Held >= Share || (_Count >= cap && room is null))
             {
                 Forget(site);
                 return false;
             }
 
+            if (room is not null)
+                Release(room);
+            _Count++;
             place.Site = site;
-            if (room is null)
-            {
-                _Count++;
-                Settle(site, () => place.AtAddress = site.Places.AddLast(place));
-                return true;
-            }
-
-            Leave(room);
-            room.Heir = place;
-            Settle(site, () => site.Waiting++);
-        }
-
-        room.End();
-        try
-        {
-            var handover = place.Handover.Task;
-            if (await Task.WhenAny(handover, Task.Delay(_CloseTime, aborted)) != handover)
-                room.Abort();
-            await handover.WaitAsync(_HandoverTime, aborted);
+            Settle(site, () => place.AtAddress = site.Places.AddLast(place));
             return true;
         }
-        catch (Exception error) when (error is TimeoutException or OperationCanceledException)
-        {
-            lock (_Gate)
-            {
-                // Given up on while the one closed for it was ending: that one's place goes back to the pool when it ends.
-                if (!place.Handover.TrySetCanceled())
-                    return true;
-                Settle(place.Site, () => place.Site.Waiting--);
-                Forget(place.Site);
-            }
+    }
 
-            return false;
-        }
+    /// <summary>Tells the connection why it ends, and cuts it off if it has not ended soon after.</summary>
+    private static async Task Close(Place room)
+    {
+        room.End();
+        await Task.Delay(_CloseTime);
+        room.CutOff();
     }
 
     /// <summary>
@@ -253,29 +226,14 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
         return holders;
     }
 
-    /// <summary>
-    /// Gives back a place once, whether it ends or is displaced first. One that was closed to make room hands its place to the
-    /// newcomer that it was closed for, if that one still waits.
-    /// </summary>
+    /// <summary>Gives back a place once, whether it ends, is displaced or is closed to make room first.</summary>
     private void Release(Place place)
     {
         Leave(place);
         if (place.IsReleased)
             return;
         place.IsReleased = true;
-        if (place.Heir is { } heir && heir.Handover.TrySetResult())
-        {
-            var site = heir.Site;
-            Settle(site, () =>
-            {
-                site.Waiting--;
-                heir.AtAddress = site.Places.AddLast(heir);
-            });
-        }
-        else
-        {
-            _Count--;
-        }
+        _Count--;
     }
 
     /// <summary>No longer counts against its address or its player, though it may not have ended yet.</summary>
@@ -328,19 +286,30 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
         public string? UserId { get; set; }
         public string? Session { get; set; }
         public bool IsReleased { get; set; }
-        /// <summary>Cuts the connection off, whether it has been told why or not.</summary>
-        public Action Abort => abort;
 
         public Action? Close { get; set; }
+
+        private readonly Lock _Ending = new();
+        private bool _HasEnded;
 
         /// <summary>Tells the connection why it ends once its handshake is done, and cuts it off before.</summary>
         public void End() => (Close ?? abort)();
 
-        /// <summary>The newcomer that this one was closed for, which takes its place once it has ended.</summary>
-        public Place? Heir { get; set; }
+        /// <summary>Cuts the connection off unless its request has ended, after which there is nothing left to cut.</summary>
+        public void CutOff()
+        {
+            lock (_Ending)
+            {
+                if (!_HasEnded)
+                    abort();
+            }
+        }
 
-        /// <summary>Done when the place of a connection closed for this one is handed over.</summary>
-        public TaskCompletionSource Handover { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public void Ended()
+        {
+            lock (_Ending)
+                _HasEnded = true;
+        }
     }
 
     /// <summary>The places of one address, or of one IPv6 /64, and those that its newcomers wait for.</summary>
@@ -348,8 +317,7 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
     {
         public string Key => key;
         public LinkedList<Place> Places { get; } = [];
-        public int Waiting { get; set; }
-        public int Held => Places.Count + Waiting;
+        public int Held => Places.Count;
         public Pace? Pace { get; set; }
         public LinkedListNode<Site>? InBucket { get; set; }
     }
