@@ -5,10 +5,10 @@ namespace Marivolt.Server;
 /// <summary>
 /// The plain connections of one network address, or of one IPv6 /64, by what each is doing. Only those at rest can be closed
 /// to make room: those that wait for a request, those whose body is still coming, and those that came with a request that
-/// the web server has yet to read. Its lists change only through <see cref="RestingRanks.Refile"/>, which keeps the address
+/// the web server has yet to read. Its lists change only through <see cref="Ranking{T}.Refile"/>, which keeps the address
 /// ranked by how many of them are at rest.
 /// </summary>
-internal sealed class AddressHold(string key)
+internal sealed class AddressHold(string key) : IRanked<AddressHold>
 {
     private readonly LinkedList<PlainSlot> _Idle = [];
     private readonly LinkedList<PlainSlot> _BodyComing = [];
@@ -27,8 +27,9 @@ internal sealed class AddressHold(string key)
     /// </summary>
     public int Resting => _Idle.Count + _BodyComing.Count + _Arrived.Count;
 
-    /// <summary>Where it is filed among the addresses with as many at rest.</summary>
-    public LinkedListNode<AddressHold>? Rank { get; set; }
+    public int Rank => Resting;
+
+    public LinkedListNode<AddressHold>? Filed { get; set; }
 
     /// <summary>How many of its newest arrived requests, up to the most looked at, are still fresh.</summary>
     public int Fresh(int most)

@@ -14,10 +14,11 @@ internal sealed class Crowding : IDisposable
 {
     /// <summary>
     /// What a connection has sent and the server has not yet taken, and what the server has written and the connection not
-    /// yet taken, each held up to this in memory, rather than 64 KiB to a megabyte. It bounds a client that sends faster than
-    /// its pace lets it be served, and one that asks and never reads. Past it, the one waits and the other is soon closed.
+    /// yet taken, each held up to this in memory, rather than 64 KiB to a megabyte; and what the system holds of what is
+    /// sent. It bounds a client that sends faster than its pace lets it be served, and one that asks and never reads. Past
+    /// it, the one waits and the other is soon closed.
     /// </summary>
-    private const int MaxBufferedBytes = 16 * 1024;
+    public const int MaxBufferedBytes = 16 * 1024;
 
     /// <summary>Where Linux caps it by default.</summary>
     private const int Backlog = 4096;
@@ -94,8 +95,6 @@ internal sealed class Crowding : IDisposable
         {
             var socket = SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint);
 
-            // Taken on by every connection: the system would otherwise hold up to megabytes for each that never reads.
-            (socket.SendBufferSize, socket.ReceiveBufferSize) = (MaxBufferedBytes, MaxBufferedBytes);
             if (OperatingSystem.IsLinux() && socket.ProtocolType == ProtocolType.Tcp)
                 socket.SetRawSocketOption(IpProtocolTcp, TcpDeferAccept, BitConverter.GetBytes((int)_SilentWait.TotalSeconds));
             return socket;

@@ -19,7 +19,10 @@ internal sealed class PlainConnections(ConnectionLimits limits, Func<int> realti
 {
     private readonly Lock _Gate = new();
     private readonly Dictionary<string, AddressHold> _Addresses = [];
-    private readonly RestingRanks _Ranks = new();
+    /// <summary>The addresses that making room looks through at most, so that it costs little in any crowd.</summary>
+    private const int MostLookedAt = 64;
+
+    private readonly Ranking<AddressHold> _Ranks = new();
     private int _Count;
 
     /// <summary>True when the places left are few, so that an answer had better close its connection.</summary>
@@ -171,7 +174,8 @@ internal sealed class PlainConnections(ConnectionLimits limits, Func<int> realti
     /// and a busy server reads them a while later.
     /// </summary>
     private PlainSlot? RoomFor(AddressHold newcomer) =>
-        _Ranks.NextToCloseOfMost(fewest: newcomer.Resting - newcomer.Fresh(RestingRanks.MostLookedAt))
+        _Ranks.FromMost(fewest: newcomer.Resting - newcomer.Fresh(MostLookedAt)).Take(MostLookedAt)
+            .Select(holder => holder.NextToClose()).FirstOrDefault(slot => slot is not null)
         ?? newcomer.NextToClose();
 
     private PlainSlot Add(ConnectionContext connection, AddressHold address, bool hasRequest)

@@ -26,9 +26,6 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
     /// </summary>
     public const int Household = 16;
 
-    /// <summary>The addresses that a newcomer looks through for room, so that making room costs little in any crowd.</summary>
-    private const int MostLookedAt = 64;
-
     /// <summary>
     /// How long a connection closed to make room is given to answer the close once it has been told why it ends. The game's
     /// client answers at once; one that does not is cut off then, or it would hold its open file for as long as the web server
@@ -48,8 +45,7 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
     private readonly Dictionary<string, Holders> _ByPlayer = [];
 
     /// <summary>The addresses by how many places each holds, so that the one that holds the most is found at once.</summary>
-    private readonly Dictionary<int, LinkedList<Site>> _ByHeld = [];
-    private int _Most;
+    private readonly Ranking<Site> _ByHeld = new();
 
     /// <summary>The places held, those of connections being closed to make room not among them.</summary>
     private int _Count;
@@ -185,25 +181,8 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
     /// it has the least under way, often no match yet or not even its handshake, while a crowd that opens again whatever is
     /// closed has its newest closed again first, and a player who has held a place for a while keeps it longest.
     /// </summary>
-    private Place? RoomFor(int newcomerHeld)
-    {
-        var lookedAt = 0;
-        for (var held = _Most; held > Math.Max(Household, newcomerHeld + 2) && lookedAt < MostLookedAt; held--)
-        {
-            if (!_ByHeld.TryGetValue(held, out var sites))
-                continue;
-            foreach (var site in sites)
-            {
-                // Those still waiting for a place of their own are not yet in it.
-                if (site.Places.Last?.Value is { } newest)
-                    return newest;
-                if (++lookedAt == MostLookedAt)
-                    break;
-            }
-        }
-
-        return null;
-    }
+    private Place? RoomFor(int newcomerHeld) =>
+        _ByHeld.FromMost(fewest: Math.Max(Household, newcomerHeld + 2) + 1).FirstOrDefault()?.Places.Last?.Value;
 
     /// <summary>Under the lock, as is all that follows.</summary>
     private Site SiteOf(string address)
@@ -255,24 +234,7 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
         }
     }
 
-    /// <summary>Files the address again by the places that it holds, once the change is made. Each change is of one place.</summary>
-    private void Settle(Site site, Action change)
-    {
-        if (site.InBucket is { } before)
-            before.List!.Remove(before);
-        change();
-        site.InBucket = site.Held > 0 ? Bucket(site.Held).AddLast(site) : null;
-        _Most = Math.Max(_Most, site.Held);
-        while (_Most > 0 && Bucket(_Most).Count == 0)
-            _Most--;
-    }
-
-    private LinkedList<Site> Bucket(int held)
-    {
-        if (!_ByHeld.TryGetValue(held, out var bucket))
-            _ByHeld[held] = bucket = [];
-        return bucket;
-    }
+    private void Settle(Site site, Action change) => _ByHeld.Refile(site, change);
 
     /// <summary>One upgrade's place, and who holds it once that is known.</summary>
     private sealed class Place(string address, Action abort)
@@ -313,13 +275,14 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
     }
 
     /// <summary>The places of one address, or of one IPv6 /64, and those that its newcomers wait for.</summary>
-    private sealed class Site(string key)
+    private sealed class Site(string key) : IRanked<Site>
     {
         public string Key => key;
         public LinkedList<Place> Places { get; } = [];
         public int Held => Places.Count;
         public Pace? Pace { get; set; }
-        public LinkedListNode<Site>? InBucket { get; set; }
+        public int Rank => Held;
+        public LinkedListNode<Site>? Filed { get; set; }
     }
 
     private sealed class Holders
