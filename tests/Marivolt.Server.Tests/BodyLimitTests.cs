@@ -7,6 +7,8 @@ namespace Marivolt.Server.Tests;
 /// <summary>What the server takes of a body, and of a connection that asks without reading its answers, over real sockets.</summary>
 public sealed class BodyLimitTests : ServerTest
 {
+    private const int IpProtocolTcp = 6, TcpMaxSegment = 2;
+
     private static readonly string _Privacy = "/game/marivolt/en/privacy-policy";
 
     [Theory]
@@ -57,6 +59,9 @@ public sealed class BodyLimitTests : ServerTest
         await StartServer();
         using var socket = BoundHttp.BoundSocket(IPAddress.Parse("127.0.0.7"));
         socket.ReceiveBufferSize = 1024;
+
+        // A real network's segments: over loopback's, the system would take in megabytes of answers before any waits.
+        socket.SetRawSocketOption(IpProtocolTcp, TcpMaxSegment, BitConverter.GetBytes(1_400));
         await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, Server.Address.Port));
         var requests = Encoding.ASCII.GetBytes(
             string.Concat(Enumerable.Repeat($"GET {_Privacy} HTTP/1.1\r\nHost: {Server.Address.Authority}\r\n\r\n", 1_000)));

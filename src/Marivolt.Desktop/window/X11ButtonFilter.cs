@@ -44,11 +44,11 @@ internal sealed unsafe partial class X11ButtonFilter : IDisposable
     {
         report = default;
         var cookie = (XGenericEventCookie*)xevent;
-        if (cookie->Type != GenericEvent || cookie->Extension != opcode
-            || cookie->EvType is not (XIButtonPress or XIButtonRelease) || cookie->Data is null)
+        if (cookie->Header is not { Type: GenericEvent, EvType: XIButtonPress or XIButtonRelease } header
+            || header.Extension != opcode || cookie->Data is null)
             return false;
         var device = (XIDeviceEvent*)cookie->Data;
-        report = new ButtonReport(device->DeviceId, device->SourceId, device->Detail, cookie->EvType == XIButtonPress, device->Time);
+        report = new ButtonReport(device->DeviceId, device->SourceId, device->Detail, header.EvType == XIButtonPress, device->Time);
         return true;
     }
 
@@ -73,7 +73,7 @@ internal sealed unsafe partial class X11ButtonFilter : IDisposable
 
     // Xlib's and libXi's own layouts, as far as they are read here. Their longs are pointer-sized on every Unix.
     [StructLayout(LayoutKind.Sequential)]
-    internal struct XGenericEventCookie
+    internal struct XGenericEventHeader
     {
         public int Type;
         public nuint Serial;
@@ -81,6 +81,12 @@ internal sealed unsafe partial class X11ButtonFilter : IDisposable
         public nint Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct XGenericEventCookie
+    {
+        public XGenericEventHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -88,12 +94,7 @@ internal sealed unsafe partial class X11ButtonFilter : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     internal struct XIDeviceEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EvType;
+        public XGenericEventHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

@@ -14,11 +14,12 @@ internal sealed class Crowding : IDisposable
 {
     /// <summary>
     /// What a connection has sent and the server has not yet taken, and what the server has written and the connection not
-    /// yet taken, each held up to this in memory, rather than 64 KiB to a megabyte; and what the system holds of what is
-    /// sent. It bounds a client that sends faster than its pace lets it be served, and one that asks and never reads. Past
-    /// it, the one waits and the other is soon closed.
+    /// yet taken, each held up to this in memory, rather than 64 KiB to a megabyte. It bounds a client that sends faster than
+    /// its pace lets it be served, and one that asks and never reads. Past it, the one waits and the other is soon closed.
+    /// The system's own buffers are left to size themselves: set smaller, on the listening socket or on each connection,
+    /// they made the system drop some new connections under a crowd.
     /// </summary>
-    public const int MaxBufferedBytes = 16 * 1024;
+    private const int MaxBufferedBytes = 16 * 1024;
 
     /// <summary>Where Linux caps it by default.</summary>
     private const int Backlog = 4096;

@@ -1,7 +1,5 @@
 using System.IO.Pipelines;
-using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
-using Microsoft.AspNetCore.Connections.Features;
 
 namespace Marivolt.Server;
 
@@ -18,27 +16,10 @@ internal sealed class UnmovedAnswers(PipeWriter output, ConnectionContext connec
     /// </summary>
     public static readonly TimeSpan Patience = RequestBodies.Time;
 
-    /// <summary>
-    /// Gives the connection a way out that closes it when stuck, the way in as it was. The system's own buffer of what is
-    /// sent is kept small too, or it would take in a megabyte or more of answers that are never read before any waits. On
-    /// the listening socket instead, that size would bound the system's queue of new connections as well, which then drops
-    /// some of them under a crowd.
-    /// </summary>
-    public static void Guard(ConnectionContext connection, TimeProvider time)
-    {
-        try
-        {
-            if (connection.Features.Get<IConnectionSocketFeature>()?.Socket is { } socket)
-                socket.SendBufferSize = Crowding.MaxBufferedBytes;
-        }
-        catch (Exception error) when (error is SocketException or ObjectDisposedException)
-        {
-            // Already closed: nothing more will be sent on it.
-        }
-
+    /// <summary>Gives the connection a way out that closes it when stuck, the way in as it was.</summary>
+    public static void Guard(ConnectionContext connection, TimeProvider time) =>
         connection.Transport = new Duplex(
             connection.Transport.Input, new UnmovedAnswers(connection.Transport.Output, connection, time));
-    }
 
     public override ValueTask<FlushResult> FlushAsync(CancellationToken cancellationToken = default) =>
         Watched(output.FlushAsync(cancellationToken));
