@@ -16,13 +16,16 @@ internal sealed class Crowding : IDisposable
     /// What a connection has sent and the server has not yet taken, and what the server has written and the connection not
     /// yet taken, each held up to this in memory, rather than 64 KiB to a megabyte. It bounds a client that sends faster than
     /// its pace lets it be served, and one that asks and never reads. Past it, the one waits and the other is soon closed.
-    /// The system's own buffers are left to size themselves: set smaller, on the listening socket or on each connection,
-    /// they made the system drop some new connections under a crowd.
+    /// The system's own buffers are left to size themselves: over a real network they take in a few dozen KiB more.
     /// </summary>
     private const int MaxBufferedBytes = 16 * 1024;
 
-    /// <summary>Where Linux caps it by default.</summary>
-    private const int Backlog = 4096;
+    /// <summary>
+    /// Connections that the system holds for the server: those that wait to be taken, and those that have yet to send
+    /// anything. Linux caps it at its <c>net.core.somaxconn</c>, 4,096 by default, which a siege with a crowd that opens a
+    /// few thousand connections a second fills now and then, so that the system then turns some new connections away.
+    /// </summary>
+    private const int Backlog = 16_384;
 
     private const int IpProtocolTcp = 6, TcpDeferAccept = 9;
 
