@@ -98,7 +98,6 @@ internal sealed class Crowding : IDisposable
         sockets.CreateBoundListenSocket = endpoint =>
         {
             var socket = SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint);
-
             if (OperatingSystem.IsLinux() && socket.ProtocolType == ProtocolType.Tcp)
                 socket.SetRawSocketOption(IpProtocolTcp, TcpDeferAccept, BitConverter.GetBytes((int)_SilentWait.TotalSeconds));
             return socket;
@@ -165,5 +164,4 @@ internal sealed class Crowding : IDisposable
         (_Refused, _LastLine) = (0, Environment.TickCount64);
         return line;
     }
-
 }

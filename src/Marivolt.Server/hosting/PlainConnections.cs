@@ -72,11 +72,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Func<int> realti
         }
         finally
         {
-            lock (_Gate)
-            {
-                if (slot.IsCounted)
-                    Uncount(slot);
-            }
+            LetGo(slot);
         }
     }
 
@@ -100,7 +96,7 @@ internal sealed class PlainConnections(ConnectionLimits limits, Func<int> realti
         http.Response.OnStarting(() =>
         {
             if (http.Response.StatusCode == Status101SwitchingProtocols)
-                Upgraded(slot);
+                LetGo(slot);
             else if (IsScarce)
                 http.Response.Headers.Connection = "close";
             return Task.CompletedTask;
@@ -141,7 +137,8 @@ internal sealed class PlainConnections(ConnectionLimits limits, Func<int> realti
         return isWhole;
     }
 
-    private void Upgraded(PlainSlot slot)
+    /// <summary>The connection has ended or upgraded: it no longer counts, if it still did.</summary>
+    private void LetGo(PlainSlot slot)
     {
         lock (_Gate)
         {

@@ -14,6 +14,8 @@ internal static class RequestBodies
     /// <summary>However slowly it comes, a body must be in within this, or its connection is closed.</summary>
     public static readonly TimeSpan Time = TimeSpan.FromSeconds(5);
 
+    private static readonly string _TooLarge = $"A body has at most {MaxBytes / 1024} KiB, and comes at once.";
+
     /// <summary>
     /// True when the request may go on: it has no body, or its body is in. <paramref name="waiting"/> is called when the body
     /// did not come with its headers, before the wait for it.
@@ -25,7 +27,7 @@ internal static class RequestBodies
             return true;
 
         if (http.Request.ContentLength > MaxBytes)
-            return await TooLarge(http);
+            return await Refuse(http, Status413PayloadTooLarge, _TooLarge);
 
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted);
         deadline.CancelAfter(Time);
@@ -48,7 +50,7 @@ internal static class RequestBodies
                 if (length == 0)
                     break;
                 if ((total += length) > MaxBytes)
-                    return await TooLarge(http);
+                    return await Refuse(http, Status413PayloadTooLarge, _TooLarge);
             }
 
             body.Position = 0;
@@ -56,10 +58,7 @@ internal static class RequestBodies
         }
         catch (BadHttpRequestException error)
         {
-            http.Response.StatusCode = error.StatusCode;
-            http.Response.Headers.Connection = "close";
-            await http.Response.WriteAsync("The body is not framed as its headers say.");
-            return false;
+            return await Refuse(http, error.StatusCode, "The body is not framed as its headers say.");
         }
         catch (Exception error) when (error is IOException or OperationCanceledException)
         {
@@ -70,11 +69,11 @@ internal static class RequestBodies
     }
 
     /// <summary>Answered without reading on, and the connection closed after, rather than wait for the rest.</summary>
-    private static async Task<bool> TooLarge(HttpContext http)
+    private static async Task<bool> Refuse(HttpContext http, int status, string why)
     {
-        http.Response.StatusCode = Status413PayloadTooLarge;
+        http.Response.StatusCode = status;
         http.Response.Headers.Connection = "close";
-        await http.Response.WriteAsync($"A body has at most {MaxBytes / 1024} KiB, and comes at once.");
+        await http.Response.WriteAsync(why);
         return false;
     }
 }

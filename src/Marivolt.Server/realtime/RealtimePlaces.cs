@@ -110,7 +110,7 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
             if (place.AtAddress is null)
                 return [];
 
-            var seated = Holding(_ByPlayer, userId, () => new Pace(time, PlayerPaces * perSecond));
+            var seated = Seated(userId, () => new Pace(time, PlayerPaces * perSecond));
             displaced = seated.Places.Find(other => other.Session == session)
                 ?? (seated.Places.Count >= MaxPerPlayer ? seated.Places[0] : null);
 
@@ -162,7 +162,7 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
                 Release(room);
             _Count++;
             place.Site = site;
-            Settle(site, () => place.AtAddress = site.Places.AddLast(place));
+            _ByHeld.Refile(site, () => place.AtAddress = site.Places.AddLast(place));
             return true;
         }
     }
@@ -198,10 +198,10 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
             _ByAddress.Remove(site.Key);
     }
 
-    private static Holders Holding(Dictionary<string, Holders> by, string key, Func<Pace>? pace)
+    private Holders Seated(string userId, Func<Pace> pace)
     {
-        if (!by.TryGetValue(key, out var holders))
-            by[key] = holders = new Holders { Pace = pace?.Invoke() };
+        if (!_ByPlayer.TryGetValue(userId, out var holders))
+            _ByPlayer[userId] = holders = new Holders { Pace = pace() };
         return holders;
     }
 
@@ -220,7 +220,7 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
     {
         if (place.AtAddress is not { } node)
             return;
-        Settle(place.Site, () =>
+        _ByHeld.Refile(place.Site, () =>
         {
             place.Site.Places.Remove(node);
             place.AtAddress = null;
@@ -233,8 +233,6 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
                 _ByPlayer.Remove(userId);
         }
     }
-
-    private void Settle(Site site, Action change) => _ByHeld.Refile(site, change);
 
     /// <summary>One upgrade's place, and who holds it once that is known.</summary>
     private sealed class Place(string address, Action abort)
@@ -274,7 +272,7 @@ internal sealed class RealtimePlaces(int cap, Action<string> refuse)
         }
     }
 
-    /// <summary>The places of one address, or of one IPv6 /64, and those that its newcomers wait for.</summary>
+    /// <summary>The places of one address, or of one IPv6 /64.</summary>
     private sealed class Site(string key) : IRanked<Site>
     {
         public string Key => key;
